@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>An orthographic camera; the main camera is the first live one tagged "MainCamera".</summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainTag = "MainCamera";
+
+    static Camera? cachedMain;
+
+    /// <summary>Half the visible height, in world units.</summary>
+    [SceneField] float orthographicSize = 9.6f;
+    [SceneField] Color background = new(0.1f, 0.12f, 0.16f);
+
+    public float OrthographicSize { get => orthographicSize; set => orthographicSize = Math.Max(0.01f, value); }
+
+    public Color Background { get => background; set => background = value; }
+
+    public float Aspect => Screen.Aspect;
+
+    public static Camera? Main
+    {
+        get
+        {
+            if (cachedMain.IsAlive() && cachedMain.IsActiveAndEnabled && cachedMain.CompareTag(MainTag)) return cachedMain;
+            cachedMain = null;
+            foreach (var camera in SceneObject.FindAll<Camera>())
+            {
+                if (!camera.IsActiveAndEnabled) continue;
+                if (camera.CompareTag(MainTag)) return cachedMain = camera;
+                cachedMain ??= camera;
+            }
+            return cachedMain;
+        }
+    }
+
+    /// <summary>Design pixels (origin bottom-left) to world units.</summary>
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var centre = Transform.Position;
+        var halfHeight = orthographicSize;
+        var halfWidth = orthographicSize * Aspect;
+        return new Vector2(
+            centre.X + (screen.X / Screen.Width * 2f - 1f) * halfWidth,
+            centre.Y + (screen.Y / Screen.Height * 2f - 1f) * halfHeight);
+    }
+
+    /// <summary>World units to design pixels (origin bottom-left).</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var centre = Transform.Position;
+        var halfHeight = orthographicSize;
+        var halfWidth = orthographicSize * Aspect;
+        return new Vector2(
+            ((world.X - centre.X) / halfWidth + 1f) * 0.5f * Screen.Width,
+            ((world.Y - centre.Y) / halfHeight + 1f) * 0.5f * Screen.Height);
+    }
+
+    /// <summary>Pixels per world unit at this camera's size.</summary>
+    public float PixelsPerUnit => Screen.Height / (2f * orthographicSize);
+}

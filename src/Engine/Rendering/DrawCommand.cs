@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+public enum DrawKind
+{
+    /// <summary>Filled triangles: every three vertices.</summary>
+    Triangles,
+    /// <summary>A closed outline through the vertices, of <see cref="DrawCommand.Width"/> pixels.</summary>
+    Outline,
+    /// <summary>Text whose anchor is the first vertex: the centre of the line's height, at its left, middle or right.</summary>
+    Text,
+    /// <summary>An image on four corners: bottom-left, top-left, top-right, bottom-right.</summary>
+    Image,
+}
+
+/// <summary>One drawing step in design pixels, origin bottom-left; vertices live in the list's shared buffer.</summary>
+public readonly record struct DrawCommand(
+    DrawKind Kind,
+    int VertexStart,
+    int VertexCount,
+    Color Color,
+    float Width = 0,
+    string? Text = null,
+    float FontSize = 0,
+    TextAlign Align = TextAlign.Center,
+    string? Texture = null,
+    Vector4 Uv = default);
