@@ -31,18 +31,29 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => EnabledState && !IsDestroyed;
 
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnAfterFrame() { }
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnAfterFrame() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual void OnContactBegin(Physics2D.Contact contact) { }
-    protected internal virtual void OnContactEnd(Physics2D.Contact contact) { }
-    protected internal virtual void OnTriggerEnter(Physics2D.Collider other) { }
-    protected internal virtual void OnTriggerStay(Physics2D.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics2D.Collider other) { }
+    protected virtual void OnContactBegin(Physics2D.Contact contact) { }
+    protected virtual void OnContactEnd(Physics2D.Contact contact) { }
+    protected virtual void OnTriggerEnter(Physics2D.Collider other) { }
+    protected virtual void OnTriggerStay(Physics2D.Collider other) { }
+    protected virtual void OnTriggerExit(Physics2D.Collider other) { }
+
+    // the loop and the physics world call the steps through these
+    internal void InvokeFirstFrame() => OnFirstFrame();
+    internal void InvokeFrame() => OnFrame();
+    internal void InvokePhysicsStep() => OnPhysicsStep();
+    internal void InvokeAfterFrame() => OnAfterFrame();
+    internal void InvokeContactBegin(Physics2D.Contact contact) => OnContactBegin(contact);
+    internal void InvokeContactEnd(Physics2D.Contact contact) => OnContactEnd(contact);
+    internal void InvokeTriggerEnter(Physics2D.Collider other) => OnTriggerEnter(other);
+    internal void InvokeTriggerStay(Physics2D.Collider other) => OnTriggerStay(other);
+    internal void InvokeTriggerExit(Physics2D.Collider other) => OnTriggerExit(other);
 
     /// <summary>Starts an iterator routine owned by this component; it runs its first part at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Scheduler.Start(this, routine);

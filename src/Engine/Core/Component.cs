@@ -35,10 +35,10 @@ public abstract class Component : EngineObject
     internal void Attach(SceneObject target) => owner = target;
 
     /// <summary>Called once, when the object is first active in a scene, before any other step.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Called once when the component or its object is destroyed, if its creation step ran.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>The object became active in a scene, or stopped being so.</summary>
     internal virtual void LiveChanged(bool live)

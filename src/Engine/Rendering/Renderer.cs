@@ -9,9 +9,9 @@ public abstract class Renderer : Behaviour
 
     public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
 
-    protected internal override void OnEnabled() => Runtime.Current.Renderers.Add(this);
+    protected override void OnEnabled() => Runtime.Current.Renderers.Add(this);
 
-    protected internal override void OnDisabled() => Runtime.Current.Renderers.Remove(this);
+    protected override void OnDisabled() => Runtime.Current.Renderers.Remove(this);
 
     /// <summary>Adds this renderer's drawing to the frame's list, through the camera.</summary>
     protected internal abstract void Draw(DrawList list, Camera camera);

@@ -49,16 +49,16 @@ internal sealed class Steps
             var b = firstFrame[i];
             if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Guard(b, "first frame", b.OnFirstFrame);
+            Guard(b, "first frame", b.InvokeFirstFrame);
         }
         firstFrame.RemoveAll(b => b.Started || b.IsDestroyed || !b.IsActiveAndEnabled);
     }
 
-    public void RunFrame() => Run(frame, static b => b.OnFrame(), "frame");
+    public void RunFrame() => Run(frame, static b => b.InvokeFrame(), "frame");
 
-    public void RunPhysics() => Run(physics, static b => b.OnPhysicsStep(), "physics step");
+    public void RunPhysics() => Run(physics, static b => b.InvokePhysicsStep(), "physics step");
 
-    public void RunAfterFrame() => Run(afterFrame, static b => b.OnAfterFrame(), "after frame");
+    public void RunAfterFrame() => Run(afterFrame, static b => b.InvokeAfterFrame(), "after frame");
 
     public void Compact()
     {
@@ -95,9 +95,9 @@ internal sealed class Steps
         lock (KindsGate)
         {
             if (KindsByType.TryGetValue(type, out var kinds)) return kinds;
-            if (Overrides(type, nameof(Behaviour.OnFrame))) kinds |= StepKinds.Frame;
-            if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) kinds |= StepKinds.Physics;
-            if (Overrides(type, nameof(Behaviour.OnAfterFrame))) kinds |= StepKinds.AfterFrame;
+            if (Overrides(type, "OnFrame")) kinds |= StepKinds.Frame;
+            if (Overrides(type, "OnPhysicsStep")) kinds |= StepKinds.Physics;
+            if (Overrides(type, "OnAfterFrame")) kinds |= StepKinds.AfterFrame;
             KindsByType[type] = kinds;
             return kinds;
         }
