@@ -6,8 +6,27 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     [SceneField] int sortingOrder;
+    [SceneField] Material? material;
 
     public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
+
+    /// <summary>This renderer's own material: a shared asset is copied on first read, so changing it (a scrolling
+    /// offset) touches no other renderer. Setting one shares it until it is read here again.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (material != null && !material.IsInstance) material = material.Copy();
+            return material;
+        }
+        set => material = value;
+    }
+
+    /// <summary>The material as set, shared with whatever else uses it.</summary>
+    public Material? SharedMaterial { get => material; set => material = value; }
+
+    /// <summary>The material's tint; white without one.</summary>
+    protected Color MaterialTint => material?.color ?? Color.White;
 
     protected override void OnEnabled() => Runtime.Current.Renderers.Add(this);
 
