@@ -24,7 +24,8 @@ public sealed class LineRenderer : Renderer
     public bool UseWorldSpace { get => useWorldSpace; set => useWorldSpace = value; }
     public float StartWidth { get => startWidth; set => startWidth = Math.Max(0f, value); }
     public float EndWidth { get => endWidth; set => endWidth = Math.Max(0f, value); }
-    public float WidthMultiplier { set { startWidth = endWidth = Math.Max(0f, value); } }
+    /// <summary>The start width; setting it sets both ends.</summary>
+    public float Width { get => startWidth; set => startWidth = endWidth = Math.Max(0f, value); }
     public Color StartColor { get => startColor; set => startColor = value; }
     public Color EndColor { get => endColor; set => endColor = value; }
     public float BandLength { get => bandLength; set => bandLength = Math.Max(0.001f, value); }

@@ -25,8 +25,8 @@ public sealed class Material : EngineObject
 
     public bool HasTexture => texture.Length > 0;
 
-    /// <summary>True for a copy made by a renderer (its own, safe to change); false for the shared asset.</summary>
-    public bool IsInstance { get; private set; }
+    /// <summary>The renderer whose own copy this is; none for a shared material.</summary>
+    internal Renderer? Owner { get; private set; }
 
     public Material Copy() => new()
     {
@@ -35,6 +35,12 @@ public sealed class Material : EngineObject
         texture = texture,
         textureOffset = textureOffset,
         textureScale = textureScale,
-        IsInstance = true,
     };
+
+    internal Material CopyFor(Renderer owner)
+    {
+        var copy = Copy();
+        copy.Owner = owner;
+        return copy;
+    }
 }

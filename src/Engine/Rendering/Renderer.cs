@@ -10,13 +10,13 @@ public abstract class Renderer : Behaviour
 
     public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
 
-    /// <summary>This renderer's own material: a shared asset is copied on first read, so changing it (a scrolling
-    /// offset) touches no other renderer. Setting one shares it until it is read here again.</summary>
+    /// <summary>This renderer's own material: one it does not own yet (an asset, or a copy's) is copied on first
+    /// read, so changing it (a scrolling offset) touches no other renderer. A set one is shared until read here.</summary>
     public Material? Material
     {
         get
         {
-            if (material != null && !material.IsInstance) material = material.Copy();
+            if (material != null && material.Owner != this) material = material.CopyFor(this);
             return material;
         }
         set => material = value;

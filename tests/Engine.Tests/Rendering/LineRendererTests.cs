@@ -14,7 +14,7 @@ public class LineRendererTests : IDisposable
     {
         camera = Drawing.MainCamera();
         line = new SceneObject("beam").AddComponent<LineRenderer>();
-        line.WidthMultiplier = 0.2f;
+        line.Width = 0.2f;
     }
 
     public void Dispose() => engine.Dispose();
