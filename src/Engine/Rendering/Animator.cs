@@ -59,34 +59,36 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected override void OnCreate() => Rebuild();
+    protected override void OnCreate()
+    {
+        try { Rebuild(keepValues: true); }
+        catch (InvalidOperationException e)
+        {
+            // a broken controller in scene data leaves this animator idle rather than failing the scene's load
+            Log.Error($"animator on '{Name}': {e.Message}");
+            controller = null;
+            Rebuild();
+        }
+    }
 
     protected override void OnFrame() => Step(Time.DeltaTime);
 
-    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    public void SetBool(string name, bool value) => Set(StringToHash(name), name, value);
 
-    public void SetBool(int id, bool value)
-    {
-        var p = Parameter(id);
-        if (p >= 0) values[p] = value;
-    }
+    public void SetBool(int id, bool value) => Set(id, null, value);
 
-    public bool GetBool(string name) => GetBool(StringToHash(name));
+    public bool GetBool(string name) => Get(StringToHash(name), name);
 
-    public bool GetBool(int id)
-    {
-        var p = Parameter(id);
-        return p >= 0 && values[p];
-    }
+    public bool GetBool(int id) => Get(id, null);
 
     /// <summary>Sets a trigger: it stays set until a transition that tests it fires, or until reset.</summary>
-    public void SetTrigger(string name) => SetBool(StringToHash(name), true);
+    public void SetTrigger(string name) => Set(StringToHash(name), name, true);
 
-    public void SetTrigger(int id) => SetBool(id, true);
+    public void SetTrigger(int id) => Set(id, null, true);
 
-    public void ResetTrigger(string name) => SetBool(StringToHash(name), false);
+    public void ResetTrigger(string name) => Set(StringToHash(name), name, false);
 
-    public void ResetTrigger(int id) => SetBool(id, false);
+    public void ResetTrigger(int id) => Set(id, null, false);
 
     /// <summary>Jumps to a state and plays it from its start.</summary>
     public void Play(string stateName)
@@ -115,7 +117,7 @@ public sealed class Animator : Behaviour
         TryTransition();
     }
 
-    void Rebuild()
+    void Rebuild(bool keepValues = false)
     {
         compiled = controller?.Compile();
         targets.Clear();
@@ -126,8 +128,12 @@ public sealed class Animator : Behaviour
             state = -1;
             return;
         }
-        values = new bool[controller!.parameters.Length];
-        for (var i = 0; i < values.Length; i++) values[i] = controller.parameters[i].type == AnimatorController.ParameterType.Bool && controller.parameters[i].defaultValue;
+        var count = controller!.parameters.Length;
+        if (!keepValues || values.Length != count)
+        {
+            values = new bool[count];
+            for (var i = 0; i < count; i++) values[i] = controller.parameters[i].type == AnimatorController.ParameterType.Bool && controller.parameters[i].defaultValue;
+        }
         state = -1;
         // the first pose waits for the first step: children built after the animator are there by then
         if (compiled.DefaultState >= 0) Enter(compiled.DefaultState, sample: false);
@@ -173,16 +179,29 @@ public sealed class Animator : Behaviour
         Enter(t.Target);
     }
 
-    int Parameter(int id)
+    void Set(int id, string? name, bool value)
+    {
+        var p = Parameter(id, name);
+        if (p >= 0) values[p] = value;
+    }
+
+    bool Get(int id, string? name)
+    {
+        var p = Parameter(id, name);
+        return p >= 0 && values[p];
+    }
+
+    int Parameter(int id, string? name)
     {
         if (compiled == null && controller != null) compiled = controller.Compile();
         if (compiled == null) return -1;
         if (compiled.ParameterByHash.TryGetValue(id, out var p))
         {
+            // set before the animator's creation step: the values exist already
             if (values.Length != controller!.parameters.Length) values = new bool[controller.parameters.Length];
             return p;
         }
-        Log.Warning($"animator on '{Name}' has no parameter with hash {id}");
+        Log.Warning($"animator on '{Name}' has no parameter {(name != null ? $"'{name}'" : $"with hash {id}")}");
         return -1;
     }
 
