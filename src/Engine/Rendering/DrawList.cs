@@ -125,7 +125,7 @@ public sealed class DrawList
         commands.Add(new DrawCommand(DrawKind.Triangles, start, count, color));
     }
 
-    /// <summary>Adds an image on four corners in design pixels: bottom-left, top-left, top-right, bottom-right.</summary>
+    /// <summary>Adds an image on four corners in design pixels (bottom-left, top-left, top-right, bottom-right); <paramref name="uv"/> is the source rectangle (x, y, width, height).</summary>
     public void AddImage(ReadOnlySpan<Vector2> corners, string texture, Color tint, Vector4 uv)
     {
         if (tint.A <= 0 || corners.Length != 4) return;

@@ -242,7 +242,7 @@ public sealed class ParticleSystem : Renderer
                 corners[3] = centre + Turn(new Vector2(radius, -radius), sin, cos);
                 var o = material.textureOffset;
                 var s = material.textureScale;
-                list.AddImage(corners, material.texture, colour, new Vector4(o.X, o.Y, o.X + s.X, o.Y + s.Y));
+                list.AddImage(corners, material.texture, colour, new Vector4(o.X, o.Y, s.X, s.Y));
                 continue;
             }
             for (var k = 0; k < shape.Length; k++) ring[k] = centre + Turn(shape[k] * radius, sin, cos);
