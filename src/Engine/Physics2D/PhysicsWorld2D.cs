@@ -262,16 +262,14 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         var layer = c.SceneObject.Layer;
         foreach (var shape in scratchShapes)
         {
-            var f = new Fixture(shape)
-            {
-                IsSensor = c.IsTrigger,
-                Friction = c.Friction,
-                Restitution = c.Bounciness,
-                CollisionCategories = (Category)(1 << layer),
-                CollidesWith = (Category)Matrix.MaskOf(layer).Value,
-                Tag = c,
-            };
+            // filter settings refilter the body's contacts, so the fixture must be on its body first
+            var f = new Fixture(shape) { Tag = c };
             target.Add(f);
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.CollisionCategories = (Category)(1 << layer);
+            f.CollidesWith = (Category)Matrix.MaskOf(layer).Value;
             c.Fixtures.Add(f);
         }
         if (c.Fixtures.Count > 0) live.Add(c);
