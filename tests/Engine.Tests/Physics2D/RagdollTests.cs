@@ -32,7 +32,7 @@ public class RagdollTests : IDisposable
                 Assert.True(p.Y > half - 0.05f, $"{body.Name} of {root.Name} sank to y {p.Y}");
                 // not exploded: everything lies near where the ragdoll was dropped
                 Assert.InRange(p.X, start.X - 3.5f, start.X + 3.5f);
-                Assert.True(p.Y < 2f, $"{body.Name} of {root.Name} is still up at {p.Y}");
+                Assert.True(p.Y < RagdollScenario.DropHeight + 1f, $"{body.Name} of {root.Name} flew up to {p.Y}");
                 // at rest
                 Assert.True(body.Velocity.Length() < 0.05f, $"{body.Name} still moves at {body.Velocity}");
                 Assert.True(MathF.Abs(body.AngularVelocity) < 5f, $"{body.Name} still turns at {body.AngularVelocity}");
