@@ -42,11 +42,12 @@ internal sealed class ContactEvents
     static readonly Dictionary<Type, Callbacks> CallbacksByType = new();
     static readonly object CallbacksGate = new();
 
-    List<Record> recording = new();
-    List<Record> dispatching = new();
-    readonly Dictionary<long, Pair> pairs = new();
-    readonly List<Pair> triggerPairs = new();
-    readonly Stack<Pair> spare = new();
+    // sized for a busy level, so that steps do not grow them
+    List<Record> recording = new(256);
+    List<Record> dispatching = new(256);
+    readonly Dictionary<long, Pair> pairs = new(512);
+    readonly List<Pair> triggerPairs = new(64);
+    readonly Stack<Pair> spare = new(512);
     readonly Contact contact = new();
 
     public readonly BeginContactDelegate OnBegin;
@@ -56,6 +57,7 @@ internal sealed class ContactEvents
     {
         OnBegin = RecordBegin;
         OnEnd = RecordEnd;
+        for (var i = 0; i < 512; i++) spare.Push(new Pair());
     }
 
     bool RecordBegin(AContact c)

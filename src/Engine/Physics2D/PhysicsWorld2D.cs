@@ -87,9 +87,35 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
 
     public void Step(float deltaTime)
     {
-        Sync();
-        for (var i = 0; i < bodies.Count; i++) bodies[i].PreStep(deltaTime, gravityMetres);
+        BeforeStep(deltaTime);
         world.Step(deltaTime);
+        AfterStep();
+    }
+
+    /// <summary>Everything of a step that comes before Aether's own: pending changes, moves, gravity scales, frozen axes.</summary>
+    internal void BeforeStep(float deltaTime)
+    {
+        if (pendingBodies.Count > 0 || dirty.Count > 0 || pendingJoints.Count > 0)
+        {
+            Sync();
+            for (var i = 0; i < bodies.Count; i++) bodies[i].PreStep(deltaTime, gravityMetres);
+            return;
+        }
+        // the common step: nothing to build, so teleports and step preparation share one pass
+        for (var i = 0; i < anchored.Count; i++) SyncAnchor(anchored[i]);
+        if (dirty.Count > 0) RebuildDirty();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.SyncFromTransform();
+            body.PreStep(deltaTime, gravityMetres);
+        }
+        if (dirty.Count > 0) Sync();
+    }
+
+    /// <summary>Everything after Aether's step: restored velocities and frozen coordinates, poses written to transforms.</summary>
+    internal void AfterStep()
+    {
         for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep(this);
     }
 

@@ -31,6 +31,7 @@ public sealed class Rigidbody2D : Behaviour
     internal int Depth;
     internal bool Pending;
 
+    Transform ownTransform = null!;
     int seenVersion;
     Transform? seenParent;
     float seenZ;
@@ -218,6 +219,7 @@ public sealed class Rigidbody2D : Behaviour
 
     internal void Create(World world)
     {
+        ownTransform = Transform;
         var pose = Pose2D.Of(Transform);
         Body = world.CreateBody(PhysicsUnits.ToMetres(pose.Position), pose.Angle, AetherType);
         Body.Tag = this;
@@ -277,7 +279,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Teleports the body when code moved its transform (or an ancestor's) since the last step.</summary>
     internal void SyncFromTransform()
     {
-        var t = Transform;
+        var t = ownTransform;
         if (t.ChainVersion == seenVersion && t.Parent == seenParent) return;
         var body = Body!;
         var pose = Pose2D.Of(t);
@@ -405,10 +407,10 @@ public sealed class Rigidbody2D : Behaviour
     internal void WriteBack(PhysicsWorld2D world)
     {
         var body = Body!;
-        var t = Transform;
-        var p = body.Position;
-        var position = new Vector3(p.X * PhysicsUnits.UnitsPerMetre, p.Y * PhysicsUnits.UnitsPerMetre, seenZ);
-        var rotation = Pose2D.RotationOf(body.Rotation, mirrored);
+        var t = ownTransform;
+        body.GetTransform(out var xf);
+        var position = new Vector3(xf.p.X * PhysicsUnits.UnitsPerMetre, xf.p.Y * PhysicsUnits.UnitsPerMetre, seenZ);
+        var rotation = Pose2D.RotationOf(xf.q.R, xf.q.i, mirrored);
         var parent = t.Parent;
         if (parent == null)
         {
@@ -426,7 +428,7 @@ public sealed class Rigidbody2D : Behaviour
 
     void MarkSeen()
     {
-        seenVersion = Transform.ChainVersion;
-        seenParent = Transform.Parent;
+        seenVersion = ownTransform.ChainVersion;
+        seenParent = ownTransform.Parent;
     }
 }
