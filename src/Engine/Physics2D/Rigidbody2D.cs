@@ -359,6 +359,9 @@ public sealed class Rigidbody2D : Behaviour
 
         if (dynamic && gravityScale != 1f && gravityScale != 0f && body.Awake) body.ApplyForce(pull * body.Mass);
 
+        // Aether's fixed rotation only ignores torques; a spin given by code would still turn the body
+        if (body.FixedRotation && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
+
         if (PartlyFrozen)
         {
             var v = body.LinearVelocity;
