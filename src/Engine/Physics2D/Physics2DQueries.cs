@@ -8,7 +8,7 @@ namespace Engine.Physics2D;
 /// made so far this frame (new colliders, moved transforms). Results are ordered: for points, nearest the camera
 /// (lowest z) first, then the oldest collider; for rays, nearest along the ray first.
 /// </summary>
-public static class Physics2D
+public static class Physics2DQueries
 {
     static PhysicsWorld2D World => PhysicsWorld2D.Install();
 
