@@ -7,9 +7,14 @@ namespace Engine.Physics2D;
 
 /// <summary>
 /// The shape a body collides with; a trigger reports overlaps instead of colliding. A collider belongs to the
-/// nearest enabled <see cref="Rigidbody2D"/> on its object or up the hierarchy; without one it is static.
-/// Its geometry follows the object's scale (mirrors included) as it stands when the collider is built: when it
-/// becomes live, when a shape property changes, or when its body's scale changes.
+/// nearest enabled <see cref="Rigidbody2D"/> on its object or up the hierarchy; without one it is static (and
+/// follows its transform when code moves it). Its geometry takes the object's scale (mirrors included) as it
+/// stands when the collider is built: when it becomes live, when a shape property changes, when its body's or
+/// its own static scale changes, or on <see cref="Refresh"/> (after a change of layer, say).
+/// Contact and trigger callbacks go to the enabled behaviours on the collider's object and, when the collider
+/// sits below its body's object, to those on the body's object as well. Disabling or destroying a collider
+/// ends its contacts and overlaps with end and exit callbacks after the next physics step. Contacts and
+/// overlaps need at least one dynamic body: two static or kinematic colliders never meet.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -21,11 +26,13 @@ public abstract class Collider : Behaviour
     internal readonly List<Fixture> Fixtures = new();
     internal PhysicsWorld2D? World;
     internal Rigidbody2D? Owner;
-    /// <summary>The fixture-less static body that carries a collider without a rigid body.</summary>
+    /// <summary>The static body of its own that carries a collider without a rigid body.</summary>
     internal Body? Anchor;
     internal bool Dirty;
     internal int SeenVersion;
     internal Transform? SeenParent;
+    internal Pose2D SeenPose;
+    internal Vector3 SeenScale;
 
     public bool IsTrigger
     {

@@ -278,6 +278,8 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             c.Anchor = target;
             c.SeenVersion = c.Transform.ChainVersion;
             c.SeenParent = c.Transform.Parent;
+            c.SeenPose = pose;
+            c.SeenScale = c.Transform.LossyScale;
             anchored.Add(c);
             framePosition = pose.Position;
             frameAngle = pose.Angle;
@@ -325,8 +327,18 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         if (t.ChainVersion == c.SeenVersion && t.Parent == c.SeenParent) return;
         c.SeenVersion = t.ChainVersion;
         c.SeenParent = t.Parent;
-        // a moved static collider is rebuilt where it now stands; its scale may have changed too
-        MarkDirty(c);
+        var pose = Pose2D.Of(t);
+        var scale = t.LossyScale;
+        if (pose.Mirrored != c.SeenPose.Mirrored || scale != c.SeenScale)
+        {
+            MarkDirty(c);
+            return;
+        }
+        if (pose == c.SeenPose) return;
+        // moved without a change of shape: its contacts go on
+        c.SeenPose = pose;
+        var position = PhysicsUnits.ToMetres(pose.Position);
+        c.Anchor!.SetTransform(ref position, pose.Angle);
     }
 
     void Refilter()

@@ -93,4 +93,25 @@ public class TriggerTests : IDisposable
         Assert.Same(zone.GetComponent<Collider>(), Assert.Single(bodyLog.Of("enter")).Other);
         Assert.Same(body.Body(), child.GetComponent<Collider>()!.AttachedRigidbody);
     }
+
+    [Fact]
+    public void AStaticTriggerMovedByCodeCarriesItsOverlapAlongWithoutExitingAndReentering()
+    {
+        var zone = PhysicsTestScene.Box("zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var zoneLog = zone.AddComponent<PhysicsRecorder>();
+        var ball = PhysicsTestScene.Ball("ball", Vector2.Zero);
+        ball.Body().GravityScale = 0f;
+        ball.Body().Velocity = new Vector2(1f, 0f);
+        for (var i = 0; i < 30; i++)
+        {
+            zone.Transform.Position = new Vector3(ball.Position2D(), 0f);
+            engine.Steps(1);
+        }
+        Assert.Single(zoneLog.Of("enter"));
+        Assert.Empty(zoneLog.Of("exit"));
+
+        zone.Transform.Position = new Vector3(10f, 0f, 0f);
+        engine.Steps(2);
+        Assert.Single(zoneLog.Of("exit"));
+    }
 }
