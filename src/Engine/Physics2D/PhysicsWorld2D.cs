@@ -402,6 +402,9 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
 
     // ---- queries
 
+    // an endless ray stops somewhere far beyond any level
+    const float UnboundedRay = 10000f;
+
     readonly QueryReportFixtureDelegate pointQuery;
     readonly RayCastReportFixtureDelegate rayQuery;
     readonly List<Collider> found = new();
@@ -465,7 +468,8 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     internal int Raycast(Vector2 origin, Vector2 direction, float distance, int mask, bool all, List<RayHit>? results, out RayHit first)
     {
         first = default;
-        if (direction == Vector2.Zero || distance <= 0f || !float.IsFinite(distance))
+        if (!float.IsFinite(distance)) distance = UnboundedRay;
+        if (direction == Vector2.Zero || distance <= 0f)
         {
             var count = OverlapPoint(origin, mask, null);
             if (count > 0) first = new RayHit(found[0], origin, Vector2.Zero, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -206,14 +207,12 @@ public sealed class Rigidbody2D : Behaviour
     protected override void OnDisabled() => World?.BodyDisabled(this);
 
     /// <summary>The body type Aether sees: a body frozen on every axis is held as a kinematic one, which nothing can push.</summary>
-    BodyType AetherType => bodyType switch
+    AetherBodyType AetherType => bodyType switch
     {
-        BodyKind.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
-        BodyKind.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
-        _ => constraints == BodyConstraints.FreezeAll ? nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic : nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+        BodyKind.Static => AetherBodyType.Static,
+        BodyKind.Kinematic => AetherBodyType.Kinematic,
+        _ => constraints == BodyConstraints.FreezeAll ? AetherBodyType.Kinematic : AetherBodyType.Dynamic,
     };
-
-    bool Simulated => Body != null && Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
 
     bool PartlyFrozen => bodyType == BodyKind.Dynamic && (constraints & BodyConstraints.FreezePosition) != 0 && constraints != BodyConstraints.FreezeAll;
 
@@ -228,7 +227,7 @@ public sealed class Rigidbody2D : Behaviour
         Body.LinearDamping = linearDamping;
         Body.AngularDamping = angularDamping;
         Body.FixedRotation = (constraints & BodyConstraints.FreezeRotation) != 0;
-        if (AetherType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+        if (Body.BodyType != AetherBodyType.Static)
         {
             Body.LinearVelocity = PhysicsUnits.ToMetres(heldVelocity);
             Body.AngularVelocity = heldAngularVelocity * PhysicsUnits.DegToRad;
@@ -256,14 +255,14 @@ public sealed class Rigidbody2D : Behaviour
         if (Body.BodyType != type) Body.BodyType = type;
         Body.FixedRotation = (constraints & BodyConstraints.FreezeRotation) != 0;
         frozenAt = Body.Position;
-        if (type == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) RecomputeMass();
+        if (type == AetherBodyType.Dynamic) RecomputeMass();
         else if (constraints == BodyConstraints.FreezeAll) HoldStill();
-        Body.Awake = type != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
+        Body.Awake = type != AetherBodyType.Static;
     }
 
     internal void RecomputeMass()
     {
-        if (Body == null || Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) return;
+        if (Body == null || Body.BodyType != AetherBodyType.Dynamic) return;
         var area = 0f;
         foreach (var c in Colliders)
             foreach (var f in c.Fixtures)
@@ -296,7 +295,7 @@ public sealed class Rigidbody2D : Behaviour
         var position = PhysicsUnits.ToMetres(pose.Position);
         body.SetTransform(ref position, body.Rotation + turn);
         frozenAt = position;
-        if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) body.Awake = true;
+        if (body.BodyType != AetherBodyType.Static) body.Awake = true;
         MarkSeen();
     }
 
@@ -305,13 +304,13 @@ public sealed class Rigidbody2D : Behaviour
         var body = Body!;
         var type = body.BodyType;
         restoreVelocity = restoreAngular = false;
-        if (type == nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+        if (type == AetherBodyType.Static)
         {
             moveQueued = rotateQueued = false;
             awakeBefore = false;
             return;
         }
-        var dynamic = type == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic;
+        var dynamic = type == AetherBodyType.Dynamic;
         if (constraints == BodyConstraints.FreezeAll && bodyType == BodyKind.Dynamic) HoldStill();
         var pull = dynamic ? gravity * gravityScale : AVector2.Zero;
 
@@ -375,7 +374,7 @@ public sealed class Rigidbody2D : Behaviour
     internal void PostStep(PhysicsWorld2D world)
     {
         var body = Body!;
-        if (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) return;
+        if (body.BodyType == AetherBodyType.Static) return;
         if (restoreVelocity) body.LinearVelocity = savedVelocity;
         if (restoreAngular) body.AngularVelocity = savedAngular;
         if (PartlyFrozen)
@@ -403,7 +402,7 @@ public sealed class Rigidbody2D : Behaviour
     {
         var body = Body!;
         frozenAt = body.Position;
-        if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) body.Awake = true;
+        if (body.BodyType != AetherBodyType.Static) body.Awake = true;
         WriteBack(World!);
     }
 

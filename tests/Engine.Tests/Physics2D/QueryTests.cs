@@ -69,6 +69,7 @@ public class QueryTests : IDisposable
         Assert.Equal(-1f, hit.Normal.X, 0.01f);
         Assert.Equal("far", Physics2DQueries.Raycast(Vector2.Zero, Vector2.UnitX, 20f, LayerMask.GetMask("Physics Test Props")).Collider!.Name);
         Assert.False(Physics2DQueries.Raycast(Vector2.Zero, Vector2.UnitX, 2f, LayerMask.Everything).Found);
+        Assert.Equal("near", Physics2DQueries.Raycast(Vector2.Zero, Vector2.UnitX).Collider!.Name);
         Assert.Equal(["near", "far"], Physics2DQueries.RaycastAll(Vector2.Zero, Vector2.UnitX, 20f, LayerMask.Everything).Select(h => h.Collider!.Name));
     }
 
