@@ -29,6 +29,8 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     readonly List<Collider> anchored = new();
     readonly List<Collider> live = new();
     readonly List<HingeJoint2D> pendingJoints = new();
+    // joints wait for their bodies; they are tried again only when a joint or a body was added
+    bool jointsToTry;
     readonly List<Collider> scratchColliders = new();
     readonly List<Shape> scratchShapes = new();
     readonly Body ground;
@@ -95,7 +97,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     /// <summary>Everything of a step that comes before Aether's own: pending changes, moves, gravity scales, frozen axes.</summary>
     internal void BeforeStep(float deltaTime)
     {
-        if (pendingBodies.Count > 0 || dirty.Count > 0 || pendingJoints.Count > 0)
+        if (pendingBodies.Count > 0 || dirty.Count > 0 || jointsToTry)
         {
             Sync();
             for (var i = 0; i < bodies.Count; i++) bodies[i].PreStep(deltaTime, gravityMetres);
@@ -128,7 +130,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         for (var i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransform();
         for (var i = 0; i < anchored.Count; i++) SyncAnchor(anchored[i]);
         if (dirty.Count > 0) RebuildDirty();
-        if (pendingJoints.Count > 0) CreatePendingJoints();
+        if (jointsToTry) CreatePendingJoints();
     }
 
     // ---- bodies
@@ -176,6 +178,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             body.Pending = false;
             if (!body.IsActiveAndEnabled || body.Body != null) continue;
             body.Create(world);
+            jointsToTry = true;
             var at = bodies.Count;
             while (at > 0 && bodies[at - 1].Depth > body.Depth) at--;
             bodies.Insert(at, body);
@@ -380,10 +383,12 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         if (joint.Pending || joint.Joint != null) return;
         joint.Pending = true;
         pendingJoints.Add(joint);
+        jointsToTry = true;
     }
 
     void CreatePendingJoints()
     {
+        jointsToTry = false;
         for (var i = pendingJoints.Count - 1; i >= 0; i--)
         {
             var joint = pendingJoints[i];

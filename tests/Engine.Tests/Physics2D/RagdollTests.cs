@@ -51,6 +51,21 @@ public class RagdollTests : IDisposable
         }
     }
 
+    static float[] RunRagdolls()
+    {
+        var roots = RagdollScenario.BuildEngine(4);
+        for (var i = 0; i < 150; i++) Runtime.Current.RunFrame(0.02f);
+        return roots.SelectMany(r => r.GetComponentsInChildren<Rigidbody2D>()).SelectMany(b => new[] { b.Position.X, b.Position.Y, b.Rotation }).ToArray();
+    }
+
+    [Fact]
+    public void TheSameSceneRunsTheSameWayTwice()
+    {
+        var first = RunRagdolls();
+        using var again = new Runtime(1);
+        Assert.Equal(first, RunRagdolls());
+    }
+
     static (SceneObject Arm, HingeJoint2D Joint) ArmPinnedToTheWorld(float lower, float upper)
     {
         // a horizontal arm pinned at its left end: gravity swings it down unless the hinge is locked
