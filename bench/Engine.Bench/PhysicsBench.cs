@@ -6,71 +6,101 @@ using Engine.Tests.Physics2D;
 namespace Engine.Bench;
 
 /// <summary>
-/// Steps the shared ragdoll scene through the engine's loop (one 0.02 s physics step per frame) and through Aether
-/// alone with the same bodies, and prints one line per case: the cost of a step of each and their ratio, the same
-/// ratio taken inside the engine run (the whole frame against Aether's part of it, on the identical simulation),
-/// and bytes allocated per step once warm: the engine frame, Aether's own part, and the raw Aether run.
+/// Steps the shared ragdoll scene, warm, in three ways and prints one line per case:
+/// <list type="bullet">
+/// <item>engine: the engine's frame loop, one 0.02 s physics step per frame (bodies, transforms, events and all);</item>
+/// <item>same bodies: the Aether world that the engine built for the scene, stepped by Aether alone;</item>
+/// <item>hand-built: the same scene built straight into Aether by the scenario builder.</item>
+/// </list>
+/// The first two start from the same state and follow the same trajectory, so their ratio is the engine's
+/// overhead. Bytes are allocated bytes per step on this thread; the engine layer's share leaves out Aether's own.
 /// </summary>
 public static class PhysicsBench
 {
     const float Step = 0.02f;
-    const int Rounds = 5;
+    const int Rounds = 7;
 
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "diag") { Diagnose.Run(); return 0; }
         var steps = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 500;
+        var verbose = Array.IndexOf(args, "-v") >= 0;
         Log.Enabled = false;
-        // the first seconds run several times slower until the JIT has optimised the hot paths
-        for (var i = 0; i < 3; i++) { Engine(10, steps); Aether(10, steps); }
-        Console.WriteLine("case         steps  aether-alone us/step  engine us/step  ratio  in-run ratio  engine-layer B/step  aether-in-run B/step  aether-alone B/step");
+        // the first seconds run several times slower until the JIT has optimised the hot paths, and every new
+        // scene's code delays that again: warm up on both sizes for a few seconds
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 6)
+            foreach (var n in new[] { 10, 50 }) { Engine(n, steps); SameBodies(n, steps); HandBuilt(n, steps); }
+        Console.WriteLine("case        steps  engine us/step  same-bodies us/step  ratio  hand-built us/step  ratio  engine-layer B/step  aether B/step (engine run)  hand-built B/step");
         foreach (var count in new[] { 10, 50 })
         {
-            Result engine = default, aether = default;
+            Measure engine = default, same = default, hand = default;
             for (var round = 0; round < Rounds; round++)
             {
-                var a = Aether(count, steps);
                 var e = Engine(count, steps);
+                var a = SameBodies(count, steps);
+                var h = HandBuilt(count, steps);
                 if (round == 0 || e.PerStep < engine.PerStep) engine = e;
-                if (round == 0 || a.PerStep < aether.PerStep) aether = a;
+                if (round == 0 || a.PerStep < same.PerStep) same = a;
+                if (round == 0 || h.PerStep < hand.PerStep) hand = h;
+                if (verbose) Console.WriteLine($"  round {round}: engine {e.PerStep:F1} (layer {e.PerStep - e.AetherPerStep:F1}: before {e.BeforePerStep:F1}, after {e.AfterPerStep:F1}), same bodies {a.PerStep:F1}, hand-built {h.PerStep:F1}");
             }
-            Console.WriteLine($"{count,2} ragdolls  {steps,5}  {aether.PerStep,20:F1}  {engine.PerStep,14:F1}  {engine.PerStep / aether.PerStep,5:F2}  {engine.PerStep / engine.AetherPerStep,12:F2}  {engine.Bytes - engine.AetherBytes,19}  {engine.AetherBytes,20}  {aether.Bytes,19}");
+            Console.WriteLine($"{count,2} ragdolls {steps,6}  {engine.PerStep,14:F1}  {same.PerStep,19:F1}  {engine.PerStep / same.PerStep,5:F2}  {hand.PerStep,18:F1}  {engine.PerStep / hand.PerStep,5:F2}  {engine.Bytes - engine.AetherBytes,19}  {engine.AetherBytes,26}  {hand.Bytes,17}");
         }
         return 0;
     }
 
-    readonly record struct Result(double PerStep, double AetherPerStep, long Bytes, long AetherBytes);
+    readonly record struct Measure(double PerStep, double AetherPerStep, long Bytes, long AetherBytes, double BeforePerStep = 0, double AfterPerStep = 0);
 
-    static Result Engine(int count, int steps)
+    static Measure Engine(int count, int steps)
     {
         using var runtime = new Runtime(1);
         RagdollScenario.BuildEngine(count);
         runtime.RunFrame(Step);
         var split = new SplitPhysics(PhysicsWorld2D.Installed!);
         runtime.Physics = split;
-        runtime.RunFrame(Step);
-        split.Reset();
         var frames = runtime.Clock.PhysicsStepCount;
+        Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < steps; i++) runtime.RunFrame(Step);
         var ticks = Stopwatch.GetTimestamp() - start;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (runtime.Clock.PhysicsStepCount - frames != steps) throw new InvalidOperationException("a frame did not run exactly one physics step");
-        return new Result(Micro(ticks) / steps, Micro(split.AetherTicks) / steps, bytes / steps, split.AetherBytes / steps);
+        return new Measure(Micro(ticks) / steps, Micro(split.AetherTicks) / steps, bytes / steps, split.AetherBytes / steps, Micro(split.BeforeTicks) / steps, Micro(split.AfterTicks) / steps);
     }
 
-    static Result Aether(int count, int steps)
+    static Measure SameBodies(int count, int steps)
+    {
+        using var runtime = new Runtime(1);
+        RagdollScenario.BuildEngine(count);
+        runtime.RunFrame(Step);
+        var world = PhysicsWorld2D.Installed!.Aether;
+        return Time(() => world.Step(Step), steps);
+    }
+
+    static Measure HandBuilt(int count, int steps)
     {
         var world = RagdollScenario.BuildAether(count, out _);
         world.Step(Step);
-        world.Step(Step);
+        return Time(() => world.Step(Step), steps);
+    }
+
+    static Measure Time(Action step, int steps)
+    {
+        Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < steps; i++) world.Step(Step);
+        for (var i = 0; i < steps; i++) step();
         var ticks = Stopwatch.GetTimestamp() - start;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Result(Micro(ticks) / steps, Micro(ticks) / steps, bytes / steps, bytes / steps);
+        return new Measure(Micro(ticks) / steps, Micro(ticks) / steps, bytes / steps, bytes / steps);
+    }
+
+    // the garbage of building a scene is collected before the clock starts, not inside the timed steps
+    static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;

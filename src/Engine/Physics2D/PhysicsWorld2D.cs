@@ -389,20 +389,20 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     void CreatePendingJoints()
     {
         jointsToTry = false;
-        for (var i = pendingJoints.Count - 1; i >= 0; i--)
+        // in the order they were enabled, which is the order the solver then meets them in
+        var kept = 0;
+        for (var i = 0; i < pendingJoints.Count; i++)
         {
             var joint = pendingJoints[i];
-            if (!joint.IsActiveAndEnabled)
+            // a joint waits while one of its bodies is not made yet
+            if (joint.IsActiveAndEnabled && !joint.TryCreate(world, ground))
             {
-                joint.Pending = false;
-                pendingJoints.RemoveAt(i);
+                pendingJoints[kept++] = joint;
                 continue;
             }
-            // a joint waits while one of its bodies is not made yet
-            if (!joint.TryCreate(world, ground)) continue;
             joint.Pending = false;
-            pendingJoints.RemoveAt(i);
         }
+        pendingJoints.RemoveRange(kept, pendingJoints.Count - kept);
     }
 
     // ---- queries
