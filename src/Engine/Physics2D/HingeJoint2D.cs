@@ -19,7 +19,7 @@ public sealed class HingeJoint2D : Behaviour
     [SceneField] bool useLimits;
     [SceneField] float lowerAngle;
     [SceneField] float upperAngle;
-    [SceneField] float friction = 0.05f;
+    [SceneField] float friction = 0.25f;
     [SceneField] bool enableCollision;
 
     internal RevoluteJoint? Joint;

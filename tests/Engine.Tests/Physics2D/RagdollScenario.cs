@@ -44,7 +44,7 @@ public static class RagdollScenario
     ];
 
     public const float PartMass = 1f;
-    public const float HingeFriction = 0.05f;
+    public const float HingeFriction = 0.25f;
     public const float AngularDamping = 0.05f;
     public const float Spacing = 4f;
     public const float DropHeight = 3f;

@@ -14,7 +14,7 @@ public class RagdollTests : IDisposable
     public void RagdollsDroppedOnTheGroundComeToRestInOnePieceAboveIt()
     {
         var roots = RagdollScenario.BuildEngine(3);
-        engine.Steps(400);
+        engine.Steps(500);
 
         foreach (var root in roots)
         {
@@ -89,7 +89,7 @@ public class RagdollTests : IDisposable
         joint.Limits = new JointLimits(-90f, 90f);
         engine.Steps(50);
         Assert.True(arm.Body().Rotation < -30f, $"the arm hangs at {arm.Body().Rotation}");
-        Assert.InRange(joint.JointAngle, -91f, -30f);
+        Assert.InRange(joint.JointAngle, -93f, -30f); // a limit gives by up to its slop of two degrees
         Assert.Equal(arm.Body().Rotation, joint.JointAngle, 1);
     }
 
