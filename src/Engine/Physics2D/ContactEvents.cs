@@ -196,12 +196,7 @@ internal sealed class ContactEvents
         if (self.IsDestroyed) return;
         var own = self.SceneObject;
         DeliverTo(own, kind, other, c);
-        if (bodyObject != null && bodyObject != own && !bodyObject.IsDestroyed)
-        {
-            // a handler on the first object may have refilled the shared contact for its own use
-            if (c != null) c.Collider = self;
-            DeliverTo(bodyObject, kind, other, c);
-        }
+        if (bodyObject != null && bodyObject != own && !bodyObject.IsDestroyed) DeliverTo(bodyObject, kind, other, c);
     }
 
     static void DeliverTo(SceneObject target, Callbacks kind, Collider other, Contact? c)

@@ -7,6 +7,7 @@ namespace Engine.Physics2D;
 /// <summary>
 /// One or more closed paths (local units, shifted by the offset). A path may be concave or long: it is split
 /// into convex pieces of at most eight corners, each its own fixture, all reporting as this one collider.
+/// A new polygon is one path: the unit square around the offset.
 /// </summary>
 public sealed class PolygonCollider2D : Collider
 {
