@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Engine.Core;
@@ -39,8 +40,8 @@ internal sealed class ContactEvents
     [Flags]
     enum Callbacks { None = 0, Begin = 1, End = 2, Enter = 4, Stay = 8, Exit = 16 }
 
-    static readonly Dictionary<Type, Callbacks> CallbacksByType = new();
-    static readonly object CallbacksGate = new();
+    // read for every behaviour that a callback reaches, so lock-free
+    static readonly ConcurrentDictionary<Type, Callbacks> CallbacksByType = new();
 
     // sized for a busy level, so that steps do not grow them
     List<Record> recording = new(256);
@@ -227,21 +228,16 @@ internal sealed class ContactEvents
         return ((long)x << 32) | (uint)y;
     }
 
-    static Callbacks CallbacksOf(Type type)
+    static Callbacks CallbacksOf(Type type) => CallbacksByType.GetOrAdd(type, static t =>
     {
-        lock (CallbacksGate)
-        {
-            if (CallbacksByType.TryGetValue(type, out var found)) return found;
-            var kinds = Callbacks.None;
-            if (Overrides(type, "OnContactBegin", typeof(Contact))) kinds |= Callbacks.Begin;
-            if (Overrides(type, "OnContactEnd", typeof(Contact))) kinds |= Callbacks.End;
-            if (Overrides(type, "OnTriggerEnter", typeof(Collider))) kinds |= Callbacks.Enter;
-            if (Overrides(type, "OnTriggerStay", typeof(Collider))) kinds |= Callbacks.Stay;
-            if (Overrides(type, "OnTriggerExit", typeof(Collider))) kinds |= Callbacks.Exit;
-            CallbacksByType[type] = kinds;
-            return kinds;
-        }
-    }
+        var kinds = Callbacks.None;
+        if (Overrides(t, "OnContactBegin", typeof(Contact))) kinds |= Callbacks.Begin;
+        if (Overrides(t, "OnContactEnd", typeof(Contact))) kinds |= Callbacks.End;
+        if (Overrides(t, "OnTriggerEnter", typeof(Collider))) kinds |= Callbacks.Enter;
+        if (Overrides(t, "OnTriggerStay", typeof(Collider))) kinds |= Callbacks.Stay;
+        if (Overrides(t, "OnTriggerExit", typeof(Collider))) kinds |= Callbacks.Exit;
+        return kinds;
+    });
 
     static bool Overrides(Type type, string method, Type parameter)
     {
