@@ -28,8 +28,15 @@ public sealed class DrawList
     public void Build(Runtime runtime)
     {
         Clear();
+        // canvases on a camera draw with the world by sorting order (above renderers of their own order); overlays last
+        var ui = UI.UiSystem.Of(runtime);
+        ui?.BeginDraw();
         var camera = Camera.Main;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            ui?.DrawRest(this);
+            return;
+        }
         Background = camera.Background;
         sorted.Clear();
         sorted.AddRange(runtime.Renderers);
@@ -37,9 +44,11 @@ public sealed class DrawList
         foreach (var renderer in sorted)
         {
             if (!renderer.IsActiveAndEnabled) continue;
+            ui?.DrawCameraCanvasesBelow(this, renderer.SortingOrder);
             try { renderer.Draw(this, camera); }
             catch (Exception e) { Timing.Steps.Report(renderer, "draw", e); }
         }
+        ui?.DrawRest(this);
     }
 
     public void Clear()
@@ -92,6 +101,18 @@ public sealed class DrawList
         Span<Vector2> corners = [min, new(min.X, max.Y), max, new(max.X, min.Y)];
         foreach (var c in corners) vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(c, 0), localToWorld)));
         commands.Add(new DrawCommand(DrawKind.Image, start, 4, sprite.fill * tint, Texture: sprite.image, Uv: new Vector4(0, 0, 1, 1)));
+    }
+
+    /// <summary>
+    /// Adds an image on four corners in design pixels (bottom-left, top-left, top-right, bottom-right);
+    /// <paramref name="uv"/> is the part of the image as (left, top, right, bottom) fractions, v running down from its top.
+    /// </summary>
+    public void AddImage(ReadOnlySpan<Vector2> corners, Color tint, string texture, Vector4 uv)
+    {
+        if (tint.A <= 0 || corners.Length < 4) return;
+        var start = vertices.Count;
+        for (var i = 0; i < 4; i++) vertices.Add(corners[i]);
+        commands.Add(new DrawCommand(DrawKind.Image, start, 4, tint, Texture: texture, Uv: uv));
     }
 
     /// <summary>Adds text anchored at a point in design pixels.</summary>
