@@ -28,7 +28,16 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition
     {
         get { AdoptMove(); return anchoredPosition; }
-        set { AdoptMove(); anchoredPosition = value; }
+        set
+        {
+            AdoptMove();
+            var delta = value - anchoredPosition;
+            anchoredPosition = value;
+            if (!placed || delta == Vector2.Zero) return;
+            // the Transform follows at once, so a tweened widget's position reads true before the next layout
+            Transform.LocalPosition += new Vector3(delta, 0);
+            written += delta;
+        }
     }
 
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
@@ -44,13 +53,11 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Sets the size along one axis while keeping the anchors (with equal anchors this is the size delta).</summary>
-    public void SetSize(int axis, float size)
-    {
-        var parent = ParentRect.Size;
-        if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parent.X;
-        else sizeDelta.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
-    }
+    /// <summary>Sets the width in canvas units, keeping the anchors (with equal anchors this is the size delta's x).</summary>
+    public void SetWidth(float width) => sizeDelta.X = width - (anchorMax.X - anchorMin.X) * ParentRect.Width;
+
+    /// <summary>Sets the height in canvas units, keeping the anchors.</summary>
+    public void SetHeight(float height) => sizeDelta.Y = height - (anchorMax.Y - anchorMin.Y) * ParentRect.Height;
 
     /// <summary>
     /// The corners bottom-left, top-left, top-right, bottom-right, with this widget's scale and rotation. On an overlay
