@@ -105,7 +105,7 @@ public sealed class DrawList
 
     /// <summary>
     /// Adds an image on four corners in design pixels (bottom-left, top-left, top-right, bottom-right);
-    /// <paramref name="uv"/> is the part of the image as (left, top, right, bottom) fractions, v running down from its top.
+    /// <paramref name="uv"/> is the part of the image as (x, y, width, height) fractions from its bottom-left corner.
     /// </summary>
     public void AddImage(ReadOnlySpan<Vector2> corners, Color tint, string texture, Vector4 uv)
     {

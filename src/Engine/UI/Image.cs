@@ -15,7 +15,8 @@ public sealed class Image : Graphic
     static readonly Sprite Scratch = new();
 
     [SceneField] Sprite? sprite;
-    [SceneField] ImageType type = ImageType.Simple;
+    // "type" names the component in scene files
+    [SceneField] ImageType imageType = ImageType.Simple;
     [SceneField] FillMethod fillMethod = FillMethod.Radial360;
     [SceneField] int fillOrigin;
     [SceneField] float fillAmount = 1f;
@@ -27,7 +28,7 @@ public sealed class Image : Graphic
     readonly List<Vector2> spare = new();
 
     public Sprite? Sprite { get => sprite; set => sprite = value; }
-    public ImageType Type { get => type; set => type = value; }
+    public ImageType Type { get => imageType; set => imageType = value; }
     public FillMethod FillMethod { get => fillMethod; set => fillMethod = value; }
     public int FillOrigin { get => fillOrigin; set => fillOrigin = value; }
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
@@ -36,7 +37,7 @@ public sealed class Image : Graphic
 
     internal override void Paint(UiPainter painter, Rect rect)
     {
-        var filled = type == ImageType.Filled && fillAmount < 1f;
+        var filled = imageType == ImageType.Filled && fillAmount < 1f;
         if (filled && fillAmount <= 0f) return;
         if (preserveAspect && sprite != null) rect = Fit(rect, sprite.size, RectTransform.Pivot);
         var tint = DrawColor;

@@ -89,9 +89,8 @@ internal sealed class UiPainter
                 quad[3] = new Vector2(kept.XMax, kept.Y);
             }
         }
-        // texture coordinates run from the image's top, as textures store their rows
-        var uv = new Vector4(part.X, 1f - part.YMax, part.XMax, 1f - part.Y);
-        List.AddImage(quad, tint, texture, uv);
+        if (part.Width <= 0 || part.Height <= 0) return;
+        List.AddImage(quad, tint, texture, new Vector4(part.X, part.Y, part.Width, part.Height));
     }
 
     public void Text(string line, Vector2 local, float pixelSize, Color color, TextAlign align)

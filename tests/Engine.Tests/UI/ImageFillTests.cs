@@ -83,7 +83,7 @@ public class ImageFillTests : IDisposable
         Assert.Equal("sprites/item.png", quad.Texture);
         Assert.Equal(new Vector2(440, 910), list.Vertices[quad.VertexStart]);
         Assert.Equal(new Vector2(640, 935), list.Vertices[quad.VertexStart + 2]);
-        // the lower quarter of the picture: v runs down from the image's top
-        Assert.Equal(new Vector4(0, 0.75f, 1, 1), quad.Uv);
+        // the lower quarter of the picture, as (x, y, width, height) from its bottom-left
+        Assert.Equal(new Vector4(0, 0, 1, 0.25f), quad.Uv);
     }
 }
