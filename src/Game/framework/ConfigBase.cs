@@ -9,7 +9,7 @@ public abstract class ConfigBase<T> : DataAsset where T : ConfigBase<T>
     static T? instance;
 
     /// <summary>The loaded asset, or none when it is missing or unreadable (the next read tries again).</summary>
-    public static T? Instance => instance ??= LoadAsset();
+    public static T? Instance => instance.IsAlive() ? instance : instance = LoadAsset();
 
     /// <summary>Forgets the loaded asset, as a new run would (tests).</summary>
     internal static void Unload() => instance = null;

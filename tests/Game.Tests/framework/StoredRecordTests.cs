@@ -132,6 +132,18 @@ public class StoredRecordTests : IDisposable
         Assert.Equal(120, GameData.Instance.Coin);
     }
 
+    [Fact]
+    public void ASaveThatCanNeitherBeReadNorMovedAsideIsLeftAloneWhileTheGameGoesOn()
+    {
+        // a folder where the file should be: reading fails, and so does moving it aside
+        Directory.CreateDirectory(Path.Combine(engine.SavePath("GameData"), "keep"));
+
+        GameData.Instance.Coin = 40;
+        Assert.Equal(40, GameData.Instance.Coin);
+        Assert.True(Directory.Exists(Path.Combine(engine.SavePath("GameData"), "keep")));
+        Assert.Contains(engine.Errors, e => e.Contains("GameData", StringComparison.Ordinal));
+    }
+
     static void Switch(SettingConfig settings, string name, bool on)
     {
         switch (name)
