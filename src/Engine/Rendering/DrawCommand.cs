@@ -16,6 +16,7 @@ public enum DrawKind
 }
 
 /// <summary>One drawing step in design pixels, origin bottom-left; vertices live in the list's shared buffer.</summary>
+/// <param name="Uv">Image source rectangle (x, y, width, height) in 0..1 of the image, measured from its bottom-left.</param>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     int VertexStart,

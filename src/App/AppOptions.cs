@@ -1,0 +1,122 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line, parsed: a pure function from arguments to options or to an error message.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; none runs a window until it is closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: App [options]
+
+          --headless         run without a window at a fixed frame time of 1/60 s (needs --frames)
+          --frames N         quit after N frames (N >= 1)
+          --screenshot FILE  write a PNG of the last frame (needs a window)
+          --data-dir DIR     keep the user's data in DIR instead of the default folder
+          --seed N           seed of the engine's random generator (default 0)
+          --help             show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out AppOptions? options, [NotNullWhen(false)] out string? error)
+    {
+        options = null;
+        error = null;
+        var parsed = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            if (arg is "--help" or "-h")
+            {
+                options = new AppOptions { Help = true };
+                return true;
+            }
+            if (arg is not ("--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed"))
+            {
+                error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                return false;
+            }
+            if (!seen.Add(arg))
+            {
+                error = $"{arg} is given more than once";
+                return false;
+            }
+            if (arg == "--headless")
+            {
+                if (inlineValue != null)
+                {
+                    error = "--headless takes no value";
+                    return false;
+                }
+                parsed = parsed with { Headless = true };
+                continue;
+            }
+
+            var value = inlineValue;
+            if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            if (string.IsNullOrEmpty(value))
+            {
+                error = $"{arg} needs a value";
+                return false;
+            }
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+                    parsed = parsed with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'";
+                        return false;
+                    }
+                    parsed = parsed with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    parsed = parsed with { Screenshot = value };
+                    break;
+                case "--data-dir":
+                    parsed = parsed with { DataDir = value };
+                    break;
+            }
+        }
+
+        if (parsed.Headless && parsed.Screenshot != null)
+        {
+            error = "--screenshot needs a window: it cannot be used with --headless";
+            return false;
+        }
+        if (parsed.Headless && parsed.Frames == null)
+        {
+            error = "--headless needs --frames N: a headless run has no window to close";
+            return false;
+        }
+        options = parsed;
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Desktop;
+
+/// <summary>The real-time loop: a frame of the engine at the window's frame time, then its drawing, until closed.</summary>
+public static class DesktopHost
+{
+    public const string Title = "Laser Puzzle";
+
+    /// <summary>Runs until the window closes, or for <paramref name="frames"/> frames; then writes the last frame if asked.</summary>
+    /// <returns>The number of frames run.</returns>
+    public static int Run(Runtime runtime, int? frames = null, string? screenshot = null)
+    {
+        using var window = DesktopWindow.Open(Title);
+        runtime.PointerSource = new RaylibPointer();
+        var drawList = new DrawList();
+        var count = 0;
+        try
+        {
+            while ((frames == null || count < frames) && !window.ShouldClose)
+            {
+                runtime.RunFrame(DesktopWindow.FrameTime);
+                drawList.Build(runtime);
+                window.Present(drawList);
+                count++;
+            }
+            if (screenshot != null && count > 0) window.SavePng(screenshot);
+        }
+        finally
+        {
+            runtime.PointerSource = null;
+        }
+        return count;
+    }
+}

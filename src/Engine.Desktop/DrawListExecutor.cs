@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scenes;
+using Raylib_cs;
+using static Engine.Desktop.RaylibConvert;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Executes a frame's draw list with raylib into whatever target is bound (the window's render texture).
+/// Owns the font and the image textures, which need the window's graphics context: create it after the window opens.
+/// </summary>
+public sealed class DrawListExecutor : IDisposable
+{
+    public const string FontAsset = "fonts/Lato-Black.ttf";
+
+    /// <summary>Glyphs are rasterised once at this size and scaled down; large enough for the biggest captions.</summary>
+    public const int FontBaseSize = 96;
+
+    // Latin-1 plus the typographic marks that captions use
+    static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122];
+
+    const float LineHeight = 1.15f;
+    const float JointCircleMinWidth = 3f;
+
+    readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    readonly Font font;
+    readonly bool ownsFont;
+
+    public DrawListExecutor()
+    {
+        (font, ownsFont) = LoadFont();
+    }
+
+    public void Execute(DrawList list)
+    {
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Triangles: DrawTriangles(command, vertices); break;
+                case DrawKind.Outline: DrawOutline(command, vertices); break;
+                case DrawKind.Text: DrawText(command, vertices); break;
+                case DrawKind.Image: DrawImage(command, vertices); break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+            if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        textures.Clear();
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+
+    static void DrawTriangles(in DrawCommand command, IReadOnlyList<Vector2> vertices)
+    {
+        var color = ToRaylib(command.Color);
+        var end = command.VertexStart + command.VertexCount - 2;
+        for (var i = command.VertexStart; i < end; i += 3)
+        {
+            var a = ToRaylib(vertices[i]);
+            var b = ToRaylib(vertices[i + 1]);
+            var c = ToRaylib(vertices[i + 2]);
+            // raylib culls triangles that are not counter-clockwise on its y-down screen (a negative cross product)
+            if (Cross(b - a, c - a) > 0) (b, c) = (c, b);
+            Raylib.DrawTriangle(a, b, c, color);
+        }
+    }
+
+    static void DrawOutline(in DrawCommand command, IReadOnlyList<Vector2> vertices)
+    {
+        var n = command.VertexCount;
+        if (n < 2 || command.Width <= 0) return;
+        var color = ToRaylib(command.Color);
+        var joints = command.Width >= JointCircleMinWidth;
+        for (var i = 0; i < n; i++)
+        {
+            var a = ToRaylib(vertices[command.VertexStart + i]);
+            var b = ToRaylib(vertices[command.VertexStart + (i + 1) % n]);
+            Raylib.DrawLineEx(a, b, command.Width, color);
+            // fills the notch that two thick segments leave at a corner
+            if (joints) Raylib.DrawCircleV(a, command.Width * 0.5f, color);
+        }
+    }
+
+    void DrawText(in DrawCommand command, IReadOnlyList<Vector2> vertices)
+    {
+        if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0 || command.VertexCount < 1) return;
+        var anchor = ToRaylib(vertices[command.VertexStart]);
+        var color = ToRaylib(command.Color);
+        var size = command.FontSize;
+        var text = command.Text;
+        if (!text.Contains('\n'))
+        {
+            DrawLine(text, anchor.X, anchor.Y - size * 0.5f, size, command.Align, color);
+            return;
+        }
+        // raylib lays every line out from the left; each line is aligned on its own here
+        var lines = text.Split('\n');
+        var top = anchor.Y - (size + (lines.Length - 1) * size * LineHeight) * 0.5f;
+        for (var i = 0; i < lines.Length; i++)
+            DrawLine(lines[i], anchor.X, top + i * size * LineHeight, size, command.Align, color);
+    }
+
+    void DrawLine(string line, float x, float top, float size, TextAlign align, Raylib_cs.Color color)
+    {
+        if (line.Length == 0) return;
+        var width = align == TextAlign.Left ? 0 : Raylib.MeasureTextEx(font, line, size, 0).X;
+        var left = align switch
+        {
+            TextAlign.Center => x - width * 0.5f,
+            TextAlign.Right => x - width,
+            _ => x,
+        };
+        Raylib.DrawTextEx(font, line, new Vector2(left, top), size, 0, color);
+    }
+
+    void DrawImage(in DrawCommand command, IReadOnlyList<Vector2> vertices)
+    {
+        if (string.IsNullOrEmpty(command.Texture) || command.VertexCount < 4) return;
+        var texture = TextureFor(command.Texture);
+        if (texture.Id == 0) return;
+
+        // Uv is x, y, width, height with its origin at the image's bottom-left, as the engine's y-up space;
+        // raylib keeps the top row first, so v runs the other way
+        var uv = command.Uv == default ? new Vector4(0, 0, 1, 1) : command.Uv;
+        float u0 = uv.X, u1 = uv.X + uv.Z, vBottom = 1 - uv.Y, vTop = 1 - (uv.Y + uv.W);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> coords = [new(u0, vBottom), new(u0, vTop), new(u1, vTop), new(u1, vBottom)];
+        for (var i = 0; i < 4; i++) corners[i] = ToRaylib(vertices[command.VertexStart + i]);
+
+        // unmirrored corners come out clockwise on raylib's screen, which it culls; mirrored ones the other way
+        var reverse = Cross(corners[1] - corners[0], corners[2] - corners[0]) > 0;
+        var color = ToRaylib(command.Color);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        for (var k = 0; k < 4; k++)
+        {
+            var i = reverse ? 3 - k : k;
+            Rlgl.TexCoord2f(coords[i].X, coords[i].Y);
+            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    Texture2D TextureFor(string path)
+    {
+        if (textures.TryGetValue(path, out var cached)) return cached;
+        Texture2D texture = default;
+        try
+        {
+            var full = AssetPaths.Resolve(path);
+            if (File.Exists(full))
+            {
+                texture = Raylib.LoadTexture(full);
+                if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                else Log.Error($"image '{path}' could not be decoded");
+            }
+            else Log.Error($"image '{path}' not found at {full}");
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"image '{path}': {e.Message}");
+        }
+        // a failed load is remembered too, so that it is reported once and not retried every frame
+        textures[path] = texture;
+        return texture;
+    }
+
+    static (Font Font, bool Owned) LoadFont()
+    {
+        var path = AssetPaths.Resolve(FontAsset);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"font {FontAsset} not found in {Application.DataPath}; using raylib's built-in font");
+            return (Raylib.GetFontDefault(), false);
+        }
+        var codepoints = new List<int>(256);
+        for (var c = 32; c < 127; c++) codepoints.Add(c);
+        for (var c = 160; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange(ExtraCodepoints);
+        var font = Raylib.LoadFontEx(path, FontBaseSize, codepoints.ToArray(), codepoints.Count);
+        if (font.Texture.Id == 0)
+        {
+            Log.Warning($"font {FontAsset} could not be loaded; using raylib's built-in font");
+            return (Raylib.GetFontDefault(), false);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return (font, true);
+    }
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+}

@@ -1,0 +1,74 @@
+namespace App.Tests;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void RunsTheFirstSceneForTheGivenFramesAndSavesPreferences()
+    {
+        using var data = new TempDir();
+        var result = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", data.Path]);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        // preferences are saved on the way out, into the folder given
+        Assert.True(File.Exists(data["preferences.json"]), "no preferences.json in the --data-dir folder");
+    }
+
+    [Fact]
+    public void AHeadlessRunNeverTouchesRaylib()
+    {
+        // without its native library any raylib call would throw
+        using var root = new TempDir();
+        var app = AppCopy.Create(root, new Dictionary<string, string>
+        {
+            ["build.json"] = """{"scenes": ["start"]}""",
+            ["start.json"] = """
+                {"objects": [
+                  {"name": "Camera", "tag": "MainCamera", "components": [{"type": "Camera"}]},
+                  {"name": "Ball", "components": [{"type": "SpriteRenderer", "sprite": {"shape": "Circle"}}, {"type": "TextRenderer", "text": "hi"}]}
+                ]}
+                """,
+        }, withRaylib: false);
+
+        var result = AppProcess.Run(["--headless", "--frames", "30", "--data-dir", root["data"]], app);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--frames")]
+    [InlineData("--headless --frames 3 --screenshot x.png", "--screenshot")]
+    [InlineData("--frames nine", "--frames")]
+    [InlineData("--what", "--what")]
+    public void BadCommandLinesExitWithTwoAndSayWhy(string line, string named)
+    {
+        var result = AppProcess.Run(line.Split(' '));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(named, result.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsTheFlags()
+    {
+        var result = AppProcess.Run(["--help"]);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed" })
+            Assert.Contains(flag, result.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ABrokenStartSceneExitsWithOneNamingTheFileObjectAndField()
+    {
+        using var root = new TempDir();
+        var app = AppCopy.Create(root, new Dictionary<string, string>
+        {
+            ["build.json"] = """{"scenes": ["start"]}""",
+            ["start.json"] = """{"objects": [{"name": "Crate", "components": [{"type": "SpriteRenderer", "sortingOrder": "high"}]}]}""",
+        });
+
+        var result = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", root["data"]], app);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("scenes/start.json", result.Stderr, StringComparison.Ordinal);
+        Assert.Contains("Crate", result.Stderr, StringComparison.Ordinal);
+        Assert.Contains("sortingOrder", result.Stderr, StringComparison.Ordinal);
+    }
+}
