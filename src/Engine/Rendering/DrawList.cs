@@ -94,6 +94,46 @@ public sealed class DrawList
         commands.Add(new DrawCommand(DrawKind.Image, start, 4, sprite.fill * tint, Texture: sprite.image, Uv: new Vector4(0, 0, 1, 1)));
     }
 
+    /// <summary>Adds a closed outline around a sprite's shape (an image sprite: its rectangle), <paramref name="width"/> pixels wide.</summary>
+    public void AddSpriteOutline(Sprite sprite, Matrix4x4 localToWorld, Color color, float width, Camera camera)
+    {
+        if (color.A <= 0 || width <= 0) return;
+        var start = vertices.Count;
+        if (sprite.shape == SpriteShape.Image)
+        {
+            var min = new Vector2(-sprite.pivot.X * sprite.size.X, -sprite.pivot.Y * sprite.size.Y);
+            var max = min + sprite.size;
+            Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+            foreach (var c in corners) vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(c, 0), localToWorld)));
+        }
+        else
+        {
+            outline.Clear();
+            ShapeGeometry.Outline(sprite, outline);
+            foreach (var p in outline) vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(p, 0), localToWorld)));
+        }
+        commands.Add(new DrawCommand(DrawKind.Outline, start, vertices.Count - start, color, width));
+    }
+
+    /// <summary>Adds filled triangles given as vertex triples in design pixels, drawn as they are.</summary>
+    public void AddTriangles(ReadOnlySpan<Vector2> triangles, Color color)
+    {
+        if (color.A <= 0 || triangles.Length < 3) return;
+        var start = vertices.Count;
+        var count = triangles.Length - triangles.Length % 3;
+        for (var i = 0; i < count; i++) vertices.Add(triangles[i]);
+        commands.Add(new DrawCommand(DrawKind.Triangles, start, count, color));
+    }
+
+    /// <summary>Adds an image on four corners in design pixels (bottom-left, top-left, top-right, bottom-right); <paramref name="uv"/> is the source rectangle (x, y, width, height).</summary>
+    public void AddImage(ReadOnlySpan<Vector2> corners, string texture, Color tint, Vector4 uv)
+    {
+        if (tint.A <= 0 || corners.Length != 4) return;
+        var start = vertices.Count;
+        foreach (var c in corners) vertices.Add(c);
+        commands.Add(new DrawCommand(DrawKind.Image, start, 4, tint, Texture: texture, Uv: uv));
+    }
+
     /// <summary>Adds text anchored at a point in design pixels.</summary>
     public void AddText(string text, Vector2 anchor, float fontSize, Color color, TextAlign align)
     {

@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws a sprite at the object's pose, tinted; a mirrored transform mirrors the sprite.</summary>
+/// <summary>Draws a sprite at the object's pose, tinted by its colour and its material; a mirrored transform mirrors the sprite.</summary>
 public sealed class SpriteRenderer : Renderer
 {
     [SceneField] Sprite? sprite;
@@ -21,6 +21,13 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null) return;
         var matrix = Transform.LocalToWorld;
         if (flipX || flipY) matrix = Matrix4x4.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1, 1) * matrix;
-        list.AddSprite(sprite, matrix, color, camera);
+        var tint = color * MaterialTint;
+        if (OutlineEffect.IsOn(camera) && GetComponentInParent<Outline>() is { IsActiveAndEnabled: true } outline)
+        {
+            // drawn first and twice as wide: the sprite covers the inner half, so the visible band is the width
+            var line = outline.Color with { A = outline.Color.A * tint.A };
+            list.AddSpriteOutline(sprite, matrix, line, 2f * outline.Width * camera.PixelsPerUnit, camera);
+        }
+        list.AddSprite(sprite, matrix, tint, camera);
     }
 }
