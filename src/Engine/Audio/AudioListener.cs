@@ -7,11 +7,11 @@ public sealed class AudioListener : Behaviour
 {
     static readonly List<AudioListener> Listening = new();
 
-    /// <summary>The global audio pause (<see cref="Audio.Paused"/>).</summary>
-    public static bool Pause { get => Audio.Paused; set => Audio.Paused = value; }
+    /// <summary>The global audio pause (<see cref="AudioSystem.Paused"/>).</summary>
+    public static bool Pause { get => AudioSystem.Paused; set => AudioSystem.Paused = value; }
 
-    /// <summary>The volume of all sound, 0..1 (<see cref="Audio.Volume"/>).</summary>
-    public static float Volume { get => Audio.Volume; set => Audio.Volume = value; }
+    /// <summary>The volume of all sound, 0..1 (<see cref="AudioSystem.Volume"/>).</summary>
+    public static float Volume { get => AudioSystem.Volume; set => AudioSystem.Volume = value; }
 
     protected override void OnEnabled()
     {

@@ -40,8 +40,8 @@ public sealed class AudioSource : Behaviour
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (main != null) Audio.SetVolume(main, volume);
-            foreach (var v in oneShots) Audio.SetVolume(v, volume);
+            if (main != null) AudioSystem.SetVolume(main, volume);
+            foreach (var v in oneShots) AudioSystem.SetVolume(v, volume);
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
 
     /// <summary>The clip started by <see cref="Play"/> is sounding: started, not paused, not stopped, not run out.</summary>
-    public bool IsPlaying => !Finished(ref main) && !main.Paused && !Audio.Paused;
+    public bool IsPlaying => !Finished(ref main) && !main.Paused && !AudioSystem.Paused;
 
     /// <summary>The clip was paused by <see cref="Pause"/> and can go on with <see cref="UnPause"/>.</summary>
     public bool IsPaused => !Finished(ref main) && main.Paused;
@@ -60,7 +60,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             if (Finished(ref main)) return 0f;
-            var elapsed = main.Elapsed(Audio.Now);
+            var elapsed = main.Elapsed(AudioSystem.Now);
             var length = main.Clip.Length;
             return (float)(main.Loop && length > 0 ? elapsed % length : Math.Min(elapsed, length));
         }
@@ -89,26 +89,26 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay("Play")) return;
         if (clip == null) return;
         if (main != null) StopVoice(ref main);
-        main = Audio.Start(clip, 1f, volume, loop);
+        main = AudioSystem.Start(clip, 1f, volume, loop);
     }
 
     public void Pause()
     {
-        if (main != null) Audio.SetPaused(main, true);
-        foreach (var v in oneShots) Audio.SetPaused(v, true);
+        if (main != null) AudioSystem.SetPaused(main, true);
+        foreach (var v in oneShots) AudioSystem.SetPaused(v, true);
     }
 
     public void UnPause()
     {
-        if (main != null) Audio.SetPaused(main, false);
-        foreach (var v in oneShots) Audio.SetPaused(v, false);
+        if (main != null) AudioSystem.SetPaused(main, false);
+        foreach (var v in oneShots) AudioSystem.SetPaused(v, false);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {
         if (main != null) StopVoice(ref main);
-        foreach (var v in oneShots) Audio.Stop(v);
+        foreach (var v in oneShots) AudioSystem.Stop(v);
         oneShots.Clear();
     }
 
@@ -122,7 +122,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         PruneOneShots();
-        oneShots.Add(Audio.Start(oneShot, Math.Max(0f, volumeScale), volume, false));
+        oneShots.Add(AudioSystem.Start(oneShot, Math.Max(0f, volumeScale), volume, false));
     }
 
     bool CanPlay(string what)
@@ -135,24 +135,24 @@ public sealed class AudioSource : Behaviour
     bool Finished([NotNullWhen(false)] ref Voice? voice)
     {
         if (voice == null) return true;
-        if (!voice.Finished(Audio.Now)) return false;
+        if (!voice.Finished(AudioSystem.Now)) return false;
         StopVoice(ref voice);
         return true;
     }
 
     static void StopVoice(ref Voice? voice)
     {
-        Audio.Stop(voice!);
+        AudioSystem.Stop(voice!);
         voice = null;
     }
 
     void PruneOneShots()
     {
-        var now = Audio.Now;
+        var now = AudioSystem.Now;
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
             if (!oneShots[i].Finished(now)) continue;
-            Audio.Stop(oneShots[i]);
+            AudioSystem.Stop(oneShots[i]);
             oneShots.RemoveAt(i);
         }
     }

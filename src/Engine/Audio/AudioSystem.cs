@@ -7,7 +7,7 @@ namespace Engine.Audio;
 /// slow motion does not stretch a sound, so a source stops playing its clip after the clip's length in real
 /// seconds, pauses not counted. A new runtime starts unpaused at full volume.
 /// </summary>
-public static class Audio
+public static class AudioSystem
 {
     static readonly SilentAudioBackend Silent = new();
     static readonly List<Voice> voices = new();
