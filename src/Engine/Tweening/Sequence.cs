@@ -29,7 +29,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Starts a tween together with the last appended one.</summary>
+    /// <summary>Starts a tween together with the last appended tween (intervals and inserts do not count).</summary>
     public Sequence Join(Tween tween)
     {
         Place(tween, lastAppendStart);
@@ -46,7 +46,6 @@ public sealed class Sequence : Tween
     public Sequence AppendInterval(float seconds)
     {
         CheckTimelineOpen(nameof(AppendInterval));
-        lastAppendStart = length;
         Grow(length + Math.Max(0f, seconds));
         return this;
     }

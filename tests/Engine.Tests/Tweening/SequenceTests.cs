@@ -46,6 +46,21 @@ public class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void Join_starts_with_the_last_appended_tween_even_after_an_interval()
+    {
+        float a = 0f, b = 0f;
+        var sequence = Tweens.Sequence()
+            .Append(Tweens.To(() => a, v => a = v, 1f, 0.5f))
+            .AppendInterval(1f)
+            .Join(Tweens.To(() => b, v => b = v, 1f, 0.25f));
+
+        engine.Step(15);
+
+        Assert.Equal(1.5f, sequence.Duration, 5);
+        Assert.Equal(1f, b);
+    }
+
+    [Fact]
     public void Tweens_of_one_value_in_a_row_each_start_from_where_the_last_one_left_it()
     {
         var obj = new SceneObject("text");

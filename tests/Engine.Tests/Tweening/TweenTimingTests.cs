@@ -32,6 +32,19 @@ public class TweenTimingTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_that_ends_a_delay_carries_its_leftover_time_into_playback()
+    {
+        var value = 0f;
+        Tweens.To(() => value, v => value = v, 1f, 1f).SetDelay(0.11f).SetEase(Ease.Linear);
+
+        engine.Step(6);
+        Assert.Equal(0f, value);
+        engine.Step(1);  // 7/60 s: 0.11 s of delay, then 1/150 s of playback
+
+        Assert.Equal(7f / 60f - 0.11f, value, 5);
+    }
+
+    [Fact]
     public void A_real_time_tween_advances_at_time_scale_zero_while_a_game_time_one_waits()
     {
         float real = 0f, game = 0f;
