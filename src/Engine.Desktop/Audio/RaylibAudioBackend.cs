@@ -54,10 +54,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public float Load(AudioClip clip)
     {
-        if (!IsAvailable) return 0f;
-        var entry = SoundsOf(clip);
+        // a file is decoded only when it first plays as a sound: looping music streams and is never held whole
+        if (!IsAvailable || !clip.IsSynthesized) return 0f;
         // a loaded sound is converted to the device's rate, which its frame count then counts in
-        var sound = entry?.Pool[0];
+        var sound = SoundsOf(clip)?.Pool[0];
         return sound is { } s && s.Stream.SampleRate > 0 ? s.FrameCount / (float)s.Stream.SampleRate : 0f;
     }
 
