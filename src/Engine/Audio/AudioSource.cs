@@ -48,8 +48,11 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip whenever the source becomes enabled.</summary>
     public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
 
-    /// <summary>The clip started by <see cref="Play"/> is sounding: started, not paused, not stopped, not run out.</summary>
-    public bool IsPlaying => !Finished(ref main) && !main.Paused && !AudioSystem.Paused;
+    /// <summary>
+    /// The clip started by <see cref="Play"/> is on: started, not paused by this source, not stopped, not run out.
+    /// The global pause holds its time but leaves it playing, so code that restarts silent music leaves it alone.
+    /// </summary>
+    public bool IsPlaying => !Finished(ref main) && !main.Paused;
 
     /// <summary>The clip was paused by <see cref="Pause"/> and can go on with <see cref="UnPause"/>.</summary>
     public bool IsPaused => !Finished(ref main) && main.Paused;

@@ -24,8 +24,7 @@ public static class AudioSystem
         {
             var next = value ?? Silent;
             if (next == backend) return;
-            foreach (var v in voices) backend.Stop(v.Handle);
-            voices.Clear();
+            StopAll();
             backend = next;
             backend.SetPaused(paused);
             backend.SetMasterVolume(volume);
@@ -105,12 +104,23 @@ public static class AudioSystem
         if (!voice.Stopped) backend.SetVolume(voice.Handle, sourceVolume * voice.Scale);
     }
 
+    // sources may still hold these voices; marked stopped, they never send their numbers to another backend
+    static void StopAll()
+    {
+        var now = Now;
+        foreach (var v in voices)
+        {
+            v.MarkStopped(now);
+            backend.Stop(v.Handle);
+        }
+        voices.Clear();
+    }
+
     static void Sync()
     {
         if (!Runtime.IsRunning || owner == Runtime.Current) return;
         owner = Runtime.Current;
-        foreach (var v in voices) backend.Stop(v.Handle);
-        voices.Clear();
+        StopAll();
         paused = false;
         volume = 1f;
         backend.SetPaused(false);

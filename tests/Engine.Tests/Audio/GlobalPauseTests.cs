@@ -25,8 +25,8 @@ public class GlobalPauseTests : IDisposable
         AudioListener.Pause = true;
         audio.Run(3f);
         Assert.True(AudioSystem.Paused);
-        Assert.False(music.IsPlaying);
-        Assert.False(other.IsPlaying);
+        Assert.True(music.IsPlaying);  // held, not stopped: it goes on when the pause ends
+        Assert.True(other.IsPlaying);
         Assert.Equal(0.25f, music.Time, 3);
         Assert.Equal(1, music.OneShotCount);
         Assert.Equal(0, audio.Backend.SoundingCount);

@@ -22,7 +22,7 @@ public class EasingTests
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
-    [InlineData(Ease.OutElastic, 0.075f, 1.0f)]    // the first crest, a quarter period in
+    [InlineData(Ease.OutElastic, 0.15f, 1.3535534f)]  // the first overshoot crest
     public void Curves_have_their_standard_values(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
