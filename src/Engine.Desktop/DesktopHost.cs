@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Rendering;
 
 namespace Engine.Desktop;
@@ -13,6 +15,8 @@ public static class DesktopHost
     public static int Run(Runtime runtime, int? frames = null, string? screenshot = null)
     {
         using var window = DesktopWindow.Open(Title);
+        using var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
         runtime.PointerSource = new RaylibPointer();
         var drawList = new DrawList();
         var count = 0;
@@ -21,6 +25,7 @@ public static class DesktopHost
             while ((frames == null || count < frames) && !window.ShouldClose)
             {
                 runtime.RunFrame(DesktopWindow.FrameTime);
+                audio.Update();
                 drawList.Build(runtime);
                 window.Present(drawList);
                 count++;
@@ -30,6 +35,7 @@ public static class DesktopHost
         finally
         {
             runtime.PointerSource = null;
+            AudioSystem.Backend = null;
         }
         return count;
     }

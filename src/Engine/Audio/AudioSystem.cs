@@ -17,6 +17,7 @@ public static class AudioSystem
     static float volume = 1f;
 
     /// <summary>Set by the host to its device backend; the default plays nothing.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IAudioBackend Backend
     {
         get => backend;
