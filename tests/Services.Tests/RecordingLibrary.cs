@@ -134,6 +134,7 @@ public sealed class RecordingServices
     public void SetSegment(string segment) => Note([segment]);
     public void shake(long strength) => Note([strength]);
     public void toast(string text) => Note([text]);
+    public void SetLogEnable(bool enable) => Note([enable]);
 
     // answers the default back, so that a test sees which default crossed
     public bool GetConfigBool(string key, bool fallback)
