@@ -14,6 +14,8 @@ public sealed class DesktopServices : IDisposable
     readonly EventLog events;
     readonly DesktopServicesSettings settings;
     readonly bool headless;
+    static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
+
     readonly Dictionary<AdvertKind, bool> ready = new() { [AdvertKind.Rewarded] = false, [AdvertKind.Interstitial] = false, [AdvertKind.Video] = false };
     readonly HashSet<AdvertKind> loading = new();
     readonly List<string> notifications = new();
@@ -74,7 +76,7 @@ public sealed class DesktopServices : IDisposable
             Call(lifecycle, ListenerNames.OnInitSuccess);
             lock (gate) initialised = true;
             ReportRemoteParameters();
-            foreach (var kind in ready.Keys) Load(kind);
+            foreach (var kind in Kinds) Load(kind);
             LoadPlacements();
         }, settings.InitSeconds);
     }
@@ -275,11 +277,13 @@ public sealed class DesktopServices : IDisposable
     {
         placement ??= "";
         var listener = ListenerFor(kind);
+        // an advert window that went with its engine (a restarted runtime) no longer blocks the next one
+        var windowOpen = headless || AdvertOverlay.Find(create: false)?.ShowsAdvert == true;
         bool wasReady, busy;
         lock (gate)
         {
             wasReady = ready[kind];
-            busy = showing;
+            busy = showing && windowOpen;
             if (wasReady && !busy)
             {
                 ready[kind] = false;

@@ -89,12 +89,11 @@ internal sealed class ServiceWorker : IDisposable
             {
                 work();
             }
-#pragma warning disable CA1031 // a library thread that dies would leave every later callback unanswered
+            // a library thread that died would leave every later callback unanswered
             catch (Exception error)
             {
                 Log.Error($"native services: {error.Message}");
             }
-#pragma warning restore CA1031
             finally
             {
                 lock (gate)

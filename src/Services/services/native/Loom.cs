@@ -91,11 +91,10 @@ public sealed class Loom : Behaviour
         {
             ((Action)state!)();
         }
-#pragma warning disable CA1031 // a failing work item is discarded by design; the cap must still be released
         catch (Exception)
         {
+            // discarded by design; the finally still releases the place under the cap
         }
-#pragma warning restore CA1031
         finally
         {
             Interlocked.Decrement(ref runningCount);
@@ -147,11 +146,9 @@ public sealed class Loom : Behaviour
         {
             action(param);
         }
-#pragma warning disable CA1031
         catch (Exception error)
         {
             Log.Error($"Loom: a queued callback failed: {error}");
         }
-#pragma warning restore CA1031
     }
 }

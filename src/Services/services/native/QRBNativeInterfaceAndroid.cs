@@ -172,13 +172,11 @@ public sealed class QRBNativeInterfaceAndroid : QRBNativeInterface
         {
             return Services(method).Call<T>(method, args);
         }
-#pragma warning disable CA1031 // every failure of a native call is caught, logged and answered with the fallback
         catch (Exception error)
         {
             Log.Error(Describe(method, error));
             return default;
         }
-#pragma warning restore CA1031
     }
 
     // the arguments are built inside the guard: a conversion that fails (a map the bridge refuses) is caught like the call
@@ -188,12 +186,10 @@ public sealed class QRBNativeInterfaceAndroid : QRBNativeInterface
         {
             Services(method).Call(method, arguments());
         }
-#pragma warning disable CA1031
         catch (Exception error)
         {
             Log.Error(Describe(method, error));
         }
-#pragma warning restore CA1031
     }
 
     NativeObject Services(string method) =>

@@ -3,7 +3,6 @@
 /// emptied after their callback has run; standing slots keep theirs until replaced. Each slot is one reference,
 /// read and written whole, so no lock guards them.
 /// </summary>
-#pragma warning disable CA2211 // the slots are the shared state by design: the native layer assigns three of them directly
 public static class QRBSDKCallback
 {
     /// <summary>One-shot; run by the first of init success or failure.</summary>
@@ -35,7 +34,6 @@ public static class QRBSDKCallback
 
     /// <summary>One-shot; run when the rewarded advert cannot be shown.</summary>
     public static Action? showFailedCallback;
-#pragma warning restore CA2211
 
     public static void SetInitCallback(Action? initCallback) => QRBSDKCallback.initCallback = initCallback;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 
 /// <summary>Callback slots of the SDK's public surface; nothing in this system assigns or runs them.</summary>
-#pragma warning disable CA2211 // public static slots are the type's whole surface
 public sealed class ZQUniversalFunc : Behaviour
 {
     public static Action? onSetBannerListener_onAdLoaded;
