@@ -9,13 +9,13 @@ namespace NativeLibrary.Desktop;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
+    static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
+
     readonly object gate = new();
     readonly ServiceWorker worker = new();
     readonly EventLog events;
     readonly DesktopServicesSettings settings;
     readonly bool headless;
-    static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
-
     readonly Dictionary<AdvertKind, bool> ready = new() { [AdvertKind.Rewarded] = false, [AdvertKind.Interstitial] = false, [AdvertKind.Video] = false };
     readonly HashSet<AdvertKind> loading = new();
     readonly List<string> notifications = new();
@@ -59,7 +59,6 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose() => worker.Dispose();
 
-    // ---- start-up and listeners
 
     public void SetEngineSDKVersion(string? engine, string? version) => Record("sdkVersion", ("engine", engine), ("version", version));
 
@@ -132,7 +131,6 @@ public sealed class DesktopServices : IDisposable
         });
     }
 
-    // ---- rewarded, interstitial and video adverts
 
     public void loadRewardAD() => Load(AdvertKind.Rewarded);
     public void loadInterstitialAD() => Load(AdvertKind.Interstitial);
@@ -153,7 +151,6 @@ public sealed class DesktopServices : IDisposable
     public void showVideoAd(string? placement, int itemCount) => Show(AdvertKind.Video, placement);
     public void SetShowSDKToast(bool useToast) => sdkToast = useToast;
 
-    // ---- banners and native adverts
 
     public void showBannerAd(int place)
     {
@@ -187,7 +184,6 @@ public sealed class DesktopServices : IDisposable
 
     public void RemoveNativeAd() => AdvertOverlay.Find(create: false)?.HideNativeAdvert();
 
-    // ---- cross-promotion: the desktop has none to show
 
     public bool showMoreGameIcon() => false;
     public void removeMoreGameIcon() { }
@@ -195,7 +191,6 @@ public sealed class DesktopServices : IDisposable
     public void removePictureCross() { }
     public void OpenMoreGame() => Application.OpenUrl(settings.MoreGamesUrl);
 
-    // ---- level events, analytics and purchases
 
     public void LevelStart(string? level) => Record("levelStart", ("level", level));
     public void LevelEnd(string? level, int result) => Record("levelEnd", ("level", level), ("result", result));
@@ -220,7 +215,6 @@ public sealed class DesktopServices : IDisposable
         overlay?.HideNativeAdvert();
     }
 
-    // ---- remote configuration and state
 
     public bool GetConfigBool(string? key, bool fallback) => key is null ? fallback : settings.RemoteBool(key, fallback);
     public int GetConfigInt(string? key, int fallback) => key is null ? fallback : settings.RemoteInt(key, fallback);
@@ -229,7 +223,6 @@ public sealed class DesktopServices : IDisposable
     public bool IsDebugMode() => settings.DebugMode;
     public void SetLogEnable(bool enable) => Log.Info($"native services: log {(enable ? "on" : "off")}");
 
-    // ---- notifications
 
     public void RegistNotification(string? id, string? body, string? fireDate, int badge, string? title, string? subTitle)
     {
@@ -251,7 +244,6 @@ public sealed class DesktopServices : IDisposable
 
     public void pushMsg() => Record("pushMessage");
 
-    // ---- vibration, messages and pages
 
     public void shake(long strength) => Record("vibrate", ("strength", strength));
     public void cancelShake() => Record("vibrateCancel");
@@ -264,7 +256,6 @@ public sealed class DesktopServices : IDisposable
     public void OpenUserTermURL() => Application.OpenUrl(settings.TermsUrl);
     public void OpenPolicyPop() => Application.OpenUrl(settings.PolicyUrl);
 
-    // ---- the host
 
     /// <summary>The game window lost or regained the focus: the lifecycle listener hears pause or resume.</summary>
     public void ReportFocus(bool focused)
