@@ -59,7 +59,6 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose() => worker.Dispose();
 
-
     public void SetEngineSDKVersion(string? engine, string? version) => Record("sdkVersion", ("engine", engine), ("version", version));
 
     public void Init(NativeProxy listener)
@@ -131,7 +130,6 @@ public sealed class DesktopServices : IDisposable
         });
     }
 
-
     public void loadRewardAD() => Load(AdvertKind.Rewarded);
     public void loadInterstitialAD() => Load(AdvertKind.Interstitial);
     public void loadVideoAD() => Load(AdvertKind.Video);
@@ -150,7 +148,6 @@ public sealed class DesktopServices : IDisposable
     public void showInterstitialAd() => Show(AdvertKind.Interstitial, "");
     public void showVideoAd(string? placement, int itemCount) => Show(AdvertKind.Video, placement);
     public void SetShowSDKToast(bool useToast) => sdkToast = useToast;
-
 
     public void showBannerAd(int place)
     {
@@ -184,13 +181,11 @@ public sealed class DesktopServices : IDisposable
 
     public void RemoveNativeAd() => AdvertOverlay.Find(create: false)?.HideNativeAdvert();
 
-
     public bool showMoreGameIcon() => false;
     public void removeMoreGameIcon() { }
     public bool showPictureCross() => false;
     public void removePictureCross() { }
     public void OpenMoreGame() => Application.OpenUrl(settings.MoreGamesUrl);
-
 
     public void LevelStart(string? level) => Record("levelStart", ("level", level));
     public void LevelEnd(string? level, int result) => Record("levelEnd", ("level", level), ("result", result));
@@ -215,14 +210,12 @@ public sealed class DesktopServices : IDisposable
         overlay?.HideNativeAdvert();
     }
 
-
     public bool GetConfigBool(string? key, bool fallback) => key is null ? fallback : settings.RemoteBool(key, fallback);
     public int GetConfigInt(string? key, int fallback) => key is null ? fallback : settings.RemoteInt(key, fallback);
     public string? GetConfigString(string? key, string? fallback) => key is null ? fallback : settings.RemoteText(key, fallback ?? "");
     public string GetChannel() => settings.Channel;
     public bool IsDebugMode() => settings.DebugMode;
     public void SetLogEnable(bool enable) => Log.Info($"native services: log {(enable ? "on" : "off")}");
-
 
     public void RegistNotification(string? id, string? body, string? fireDate, int badge, string? title, string? subTitle)
     {
@@ -244,7 +237,6 @@ public sealed class DesktopServices : IDisposable
 
     public void pushMsg() => Record("pushMessage");
 
-
     public void shake(long strength) => Record("vibrate", ("strength", strength));
     public void cancelShake() => Record("vibrateCancel");
     public void toast(string? text) => ShowToast(text ?? "");
@@ -255,7 +247,6 @@ public sealed class DesktopServices : IDisposable
     public void OpenPrivacyURL() => Application.OpenUrl(settings.PrivacyUrl);
     public void OpenUserTermURL() => Application.OpenUrl(settings.TermsUrl);
     public void OpenPolicyPop() => Application.OpenUrl(settings.PolicyUrl);
-
 
     /// <summary>The game window lost or regained the focus: the lifecycle listener hears pause or resume.</summary>
     public void ReportFocus(bool focused)
