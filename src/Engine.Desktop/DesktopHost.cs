@@ -12,7 +12,8 @@ public static class DesktopHost
 
     /// <summary>Runs until the window closes, or for <paramref name="frames"/> frames; then writes the last frame if asked.</summary>
     /// <returns>The number of frames run.</returns>
-    public static int Run(Runtime runtime, int? frames = null, string? screenshot = null)
+    /// <param name="focusChanged">Told when the window loses (false) or regains (true) the focus.</param>
+    public static int Run(Runtime runtime, int? frames = null, string? screenshot = null, Action<bool>? focusChanged = null)
     {
         using var window = DesktopWindow.Open(Title);
         using var audio = new RaylibAudioBackend();
@@ -20,10 +21,16 @@ public static class DesktopHost
         runtime.PointerSource = new RaylibPointer();
         var drawList = new DrawList();
         var count = 0;
+        var focused = true;
         try
         {
             while ((frames == null || count < frames) && !window.ShouldClose)
             {
+                if (window.IsFocused != focused)
+                {
+                    focused = !focused;
+                    focusChanged?.Invoke(focused);
+                }
                 runtime.RunFrame(DesktopWindow.FrameTime);
                 audio.Update();
                 drawList.Build(runtime);
