@@ -19,6 +19,9 @@ public sealed record AppOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Answer the publisher services locally instead of through the desktop native library.</summary>
+    public bool NoNativeServices { get; init; }
+
     public const string Usage = """
         Usage: App [options]
 
@@ -27,6 +30,7 @@ public sealed record AppOptions
           --screenshot FILE  write a PNG of the last frame (needs a window)
           --data-dir DIR     keep the user's data in DIR instead of the default folder
           --seed N           seed of the engine's random generator (default 0)
+          --no-native-services  answer adverts and analytics locally (nothing shown, nothing logged)
           --help             show this text
         """;
 
@@ -51,7 +55,7 @@ public sealed record AppOptions
                 options = new AppOptions { Help = true };
                 return true;
             }
-            if (arg is not ("--headless" or "--frames" or "--screenshot" or "--data-dir" or "--seed"))
+            if (arg is not ("--headless" or "--no-native-services" or "--frames" or "--screenshot" or "--data-dir" or "--seed"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return false;
@@ -61,14 +65,14 @@ public sealed record AppOptions
                 error = $"{arg} is given more than once";
                 return false;
             }
-            if (arg == "--headless")
+            if (arg is "--headless" or "--no-native-services")
             {
                 if (inlineValue != null)
                 {
-                    error = "--headless takes no value";
+                    error = $"{arg} takes no value";
                     return false;
                 }
-                parsed = parsed with { Headless = true };
+                parsed = arg == "--headless" ? parsed with { Headless = true } : parsed with { NoNativeServices = true };
                 continue;
             }
 

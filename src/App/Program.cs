@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Scenes;
 using Engine.Storage;
+using NativeLibrary.Desktop;
 
 namespace App;
 
@@ -60,6 +61,7 @@ public static class Program
         }
         finally
         {
+            if (!options.NoNativeServices) DesktopServicesLibrary.Shutdown();
             Preferences.Save();
         }
     }
@@ -70,6 +72,7 @@ public static class Program
         var runtime = new Runtime(options.Seed);
         try
         {
+            StartServices(options);
             if (runtime.Scenes.BuildList.Count == 0)
                 throw new InvalidOperationException($"scenes/build.json in {Application.DataPath} lists no scenes");
             runtime.Scenes.LoadImmediately(runtime.Scenes.SceneNameAt(0));
@@ -82,8 +85,21 @@ public static class Program
         }
     }
 
+    // the publisher layer reaches the desktop native library by name, or answers everything locally
+    static void StartServices(AppOptions options)
+    {
+        if (options.NoNativeServices)
+        {
+            QRBNativeInterface.UseDefault();
+            return;
+        }
+        DesktopServicesLibrary.Headless = options.Headless;
+        DesktopServicesLibrary.Register();
+    }
+
     // kept apart so that a headless run never loads anything of raylib
-    static int RunWindowed(Runtime runtime, AppOptions options) => DesktopHost.Run(runtime, options.Frames, options.Screenshot);
+    static int RunWindowed(Runtime runtime, AppOptions options) =>
+        DesktopHost.Run(runtime, options.Frames, options.Screenshot, options.NoNativeServices ? null : DesktopServicesLibrary.ReportFocusChanged);
 
     // the messages of these name the file, object or field at fault; anything else is a fault of ours and shows its trace
     static string Describe(Exception e) => e is SceneFileException or IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException

@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Rendering;
 
 namespace Engine.Desktop;
@@ -10,17 +12,27 @@ public static class DesktopHost
 
     /// <summary>Runs until the window closes, or for <paramref name="frames"/> frames; then writes the last frame if asked.</summary>
     /// <returns>The number of frames run.</returns>
-    public static int Run(Runtime runtime, int? frames = null, string? screenshot = null)
+    /// <param name="focusChanged">Told when the window loses (false) or regains (true) the focus.</param>
+    public static int Run(Runtime runtime, int? frames = null, string? screenshot = null, Action<bool>? focusChanged = null)
     {
         using var window = DesktopWindow.Open(Title);
+        using var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
         runtime.PointerSource = new RaylibPointer();
         var drawList = new DrawList();
         var count = 0;
+        var focused = true;
         try
         {
             while ((frames == null || count < frames) && !window.ShouldClose)
             {
+                if (window.IsFocused != focused)
+                {
+                    focused = !focused;
+                    focusChanged?.Invoke(focused);
+                }
                 runtime.RunFrame(DesktopWindow.FrameTime);
+                audio.Update();
                 drawList.Build(runtime);
                 window.Present(drawList);
                 count++;
@@ -30,6 +42,7 @@ public static class DesktopHost
         finally
         {
             runtime.PointerSource = null;
+            AudioSystem.Backend = null;
         }
         return count;
     }

@@ -45,6 +45,8 @@ public sealed class DesktopWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    public bool IsFocused => Raylib.IsWindowFocused();
+
     /// <summary>Real seconds that the last frame took, waits for the display included.</summary>
     public static float FrameTime => Raylib.GetFrameTime();
 

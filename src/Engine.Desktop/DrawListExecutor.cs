@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 using Raylib_cs;
 using static Engine.Desktop.RaylibConvert;
 
@@ -27,10 +28,14 @@ public sealed class DrawListExecutor : IDisposable
     readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     readonly Font font;
     readonly bool ownsFont;
+    readonly ITextMeasurer previousMeasurer;
 
     public DrawListExecutor()
     {
         (font, ownsFont) = LoadFont();
+        // text wrapping measures with the font that draws it
+        previousMeasurer = TextMetrics.Measurer;
+        TextMetrics.Measurer = new RaylibTextMeasurer(font);
     }
 
     public void Execute(DrawList list)
@@ -56,6 +61,7 @@ public sealed class DrawListExecutor : IDisposable
         foreach (var texture in textures.Values)
             if (texture.Id != 0) Raylib.UnloadTexture(texture);
         textures.Clear();
+        TextMetrics.Measurer = previousMeasurer;
         if (ownsFont) Raylib.UnloadFont(font);
     }
 

@@ -7,5 +7,5 @@ namespace Engine.Desktop;
 public sealed class RaylibPointer : IPointerSource
 {
     public PointerSample? Read() =>
-        new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), RaylibConvert.FromRaylib(Raylib.GetMousePosition()));
+        new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), RaylibConvert.FromRaylib(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove());
 }

@@ -10,6 +10,7 @@ public class AppOptionsTests
         { "--data-dir /tmp/data --seed -7", new AppOptions { DataDir = "/tmp/data", Seed = -7 } },
         { "--seed=42 --headless --frames 1", new AppOptions { Seed = 42, Headless = true, Frames = 1 } },
         { "--screenshot a.png", new AppOptions { Screenshot = "a.png" } },
+        { "--no-native-services --headless --frames 2", new AppOptions { NoNativeServices = true, Headless = true, Frames = 2 } },
         { "--help", new AppOptions { Help = true } },
         { "--frames 5 -h", new AppOptions { Help = true } },
     };

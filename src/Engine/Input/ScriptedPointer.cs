@@ -13,5 +13,13 @@ public sealed class ScriptedPointer : IPointerSource
 
     public void Release() => state = state with { Down = false };
 
-    public PointerSample? Read() => state;
+    /// <summary>Turns the wheel once; the next read reports it, later ones do not.</summary>
+    public void Scroll(float delta) => state = state with { Wheel = state.Wheel + delta };
+
+    public PointerSample? Read()
+    {
+        var read = state;
+        state = state with { Wheel = 0 };
+        return read;
+    }
 }

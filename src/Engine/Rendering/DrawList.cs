@@ -28,8 +28,15 @@ public sealed class DrawList
     public void Build(Runtime runtime)
     {
         Clear();
+        // canvases on a camera draw with the world by sorting order (above renderers of their own order); overlays last
+        var ui = UI.UiSystem.Of(runtime);
+        ui?.BeginDraw();
         var camera = Camera.Main;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            ui?.DrawRest(this);
+            return;
+        }
         Background = camera.Background;
         sorted.Clear();
         sorted.AddRange(runtime.Renderers);
@@ -37,9 +44,11 @@ public sealed class DrawList
         foreach (var renderer in sorted)
         {
             if (!renderer.IsActiveAndEnabled) continue;
+            ui?.DrawCameraCanvasesBelow(this, renderer.SortingOrder);
             try { renderer.Draw(this, camera); }
             catch (Exception e) { Timing.Steps.Report(renderer, "draw", e); }
         }
+        ui?.DrawRest(this);
     }
 
     public void Clear()
@@ -125,7 +134,10 @@ public sealed class DrawList
         commands.Add(new DrawCommand(DrawKind.Triangles, start, count, color));
     }
 
-    /// <summary>Adds an image on four corners in design pixels (bottom-left, top-left, top-right, bottom-right); <paramref name="uv"/> is the source rectangle (x, y, width, height).</summary>
+    /// <summary>
+    /// Adds an image on four corners in design pixels (bottom-left, top-left, top-right, bottom-right);
+    /// <paramref name="uv"/> is the part of the image as (x, y, width, height) fractions from its bottom-left corner.
+    /// </summary>
     public void AddImage(ReadOnlySpan<Vector2> corners, string texture, Color tint, Vector4 uv)
     {
         if (tint.A <= 0 || corners.Length != 4) return;

@@ -1,0 +1,12 @@
+namespace Engine.UI;
+
+/// <summary>How a filled image shows its fill amount; the image's fill origin picks the side or the start direction.</summary>
+public enum FillMethod
+{
+    /// <summary>Origin 0 grows from the left, 1 from the right.</summary>
+    Horizontal,
+    /// <summary>Origin 0 grows from the bottom, 1 from the top.</summary>
+    Vertical,
+    /// <summary>A pie around the centre; origin 0 starts at the bottom, 1 right, 2 top, 3 left.</summary>
+    Radial360,
+}

@@ -1,0 +1,32 @@
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Quorna.Framework;
+
+/// <summary>A configuration asset, loaded from the built-in resources by its type name at the first read.</summary>
+public abstract class ConfigBase<T> : DataAsset where T : ConfigBase<T>
+{
+    static T? instance;
+
+    /// <summary>The loaded asset, or none when it is missing or unreadable (the next read tries again).</summary>
+    public static T? Instance => instance.IsAlive() ? instance : instance = LoadAsset();
+
+    /// <summary>Forgets the loaded asset, as a new run would (tests).</summary>
+    internal static void Unload() => instance = null;
+
+    static T? LoadAsset()
+    {
+        var name = GameTexts.ConfigFolderPrefix + typeof(T).Name;
+        try
+        {
+            var asset = Resources.Load<T>(name);
+            if (asset == null) Log.Error($"configuration asset '{name}' is missing from the resources");
+            return asset;
+        }
+        catch (Exception e) when (e is SceneFileException or IOException)
+        {
+            Log.Error($"configuration asset '{name}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Quorna.Framework;
+
+/// <summary>
+/// The game's own texts: names, keys and formats that code and data must agree on. Kept in one place so a
+/// scene file, a template and the code that looks a name up cannot drift apart.
+/// </summary>
+public static class GameTexts
+{
+    /// <summary>Name of the object made for a created-on-demand singleton, before its type's full name.</summary>
+    public const string SingletonNamePrefix = "[Singleton] ";
+
+    /// <summary>Folder below assets/resources that holds the configuration assets, before the type name.</summary>
+    public const string ConfigFolderPrefix = "";
+
+    /// <summary>Preference key of a stored record's first-creation flag, before the record's type name.</summary>
+    public const string FirstCreatePrefix = "storage.created.";
+
+    /// <summary>Preference key of a stored record's per-build flag, before the type name and the build id.</summary>
+    public const string BuildPrefix = "storage.build.";
+
+    /// <summary>Scene of a normal level, filled with the scene number 1 to <c>TotalLevel</c>.</summary>
+    public const string LevelSceneNameFormat = "Level{0}";
+
+    /// <summary>The hero's child that holds the skin in use.</summary>
+    public const string SkinChildName = "Skin";
+
+    /// <summary>A skin's head, whose position decides which way the hero faces.</summary>
+    public const string SkinHeadName = "Head";
+
+    /// <summary>A skin's arm pivot; its first child is the weapon.</summary>
+    public const string WeaponHolderName = "WeaponHand";
+
+    /// <summary>The weapon object under the holder, in templates and after a weapon is swapped in.</summary>
+    public const string WeaponName = "Weapon";
+
+    /// <summary>A weapon's muzzle, where the beam starts.</summary>
+    public const string MuzzleName = "Muzzle";
+}

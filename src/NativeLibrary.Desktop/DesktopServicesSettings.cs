@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Core;
+
+namespace NativeLibrary.Desktop;
+
+/// <summary>
+/// How the desktop services library answers: read from <see cref="FileName"/> in the user data folder (camelCase
+/// JSON, every field optional). Times are in seconds of real time.
+/// </summary>
+public sealed record DesktopServicesSettings
+{
+    public const string FileName = "native-services.json";
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The distribution channel text the library reports (a channel member name or a number).</summary>
+    public string Channel { get; init; } = "GooglePlay";
+
+    public bool DebugMode { get; init; }
+
+    /// <summary>Remote parameters by key: booleans, numbers or texts. A key not held answers the caller's default.</summary>
+    public Dictionary<string, JsonElement> Remote { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>Remote function switches by function name; a function not listed is off.</summary>
+    public Dictionary<string, bool> Functions { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>Headless: adverts answer by themselves, without drawing; also set by <see cref="DesktopServicesLibrary.Headless"/>.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>What a headless advert does: <see cref="HeadlessOutcome"/> values "reward" (watched to the end),
+    /// "close" (closed early: no reward) or "fail" (cannot be shown).</summary>
+    public string HeadlessOutcome { get; init; } = Outcomes.Reward;
+
+    public double HeadlessAdvertSeconds { get; init; } = 0.3;
+
+    public double InitSeconds { get; init; } = 0.2;
+
+    /// <summary>From a load request to the advert being ready.</summary>
+    public double LoadSeconds { get; init; } = 0.5;
+
+    /// <summary>The countdown of a shown advert; a rewarded advert closed before it ends earns nothing.</summary>
+    public double AdvertSeconds { get; init; } = 5;
+
+    public bool InitFails { get; init; }
+
+    public bool UserSourceOrganic { get; init; } = true;
+
+    public string UserSource { get; init; } = "organic";
+
+    public string Campaign { get; init; } = "";
+
+    public string PrivacyUrl { get; init; } = "https://example.com/privacy";
+
+    public string TermsUrl { get; init; } = "https://example.com/terms";
+
+    public string PolicyUrl { get; init; } = "https://example.com/policy";
+
+    public string MoreGamesUrl { get; init; } = "https://example.com/games";
+
+    public string ReviewUrl { get; init; } = "https://example.com/review";
+
+    public static class Outcomes
+    {
+        public const string Reward = "reward";
+        public const string Close = "close";
+        public const string Fail = "fail";
+    }
+
+    /// <summary>The settings file of the user data folder; defaults when it is missing or unreadable (logged).</summary>
+    public static DesktopServicesSettings Load()
+    {
+        var path = Path.Combine(Application.UserDataPath, FileName);
+        if (!File.Exists(path)) return new DesktopServicesSettings();
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"native services: {path} unreadable ({error.Message}); using the defaults");
+            return new DesktopServicesSettings();
+        }
+    }
+
+    public static DesktopServicesSettings Parse(string json) =>
+        JsonSerializer.Deserialize<DesktopServicesSettings>(json, Options) ?? new DesktopServicesSettings();
+
+    internal bool RemoteBool(string key, bool fallback)
+    {
+        if (!Remote.TryGetValue(key, out var value)) return fallback;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            JsonValueKind.Number => value.TryGetDouble(out var number) && number != 0,
+            JsonValueKind.String => bool.TryParse(value.GetString(), out var flag) ? flag : fallback,
+            _ => fallback,
+        };
+    }
+
+    internal int RemoteInt(string key, int fallback)
+    {
+        if (!Remote.TryGetValue(key, out var value)) return fallback;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number when value.TryGetInt32(out var number) => number,
+            JsonValueKind.String when int.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) => number,
+            JsonValueKind.True => 1,
+            JsonValueKind.False => 0,
+            _ => fallback,
+        };
+    }
+
+    internal string RemoteText(string key, string fallback)
+    {
+        if (!Remote.TryGetValue(key, out var value)) return fallback;
+        return value.ValueKind == JsonValueKind.String ? value.GetString() ?? fallback : value.GetRawText();
+    }
+}

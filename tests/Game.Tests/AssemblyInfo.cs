@@ -1,0 +1,2 @@
+// the engine's facades and the game's singletons are static, so tests must not overlap
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
