@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Tests.Input;
+
+public class PointerScriptTests : IDisposable
+{
+    readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void ARecordingReplaysTheSamePointerFrameByFrame()
+    {
+        var hand = new ScriptedPointer();
+        var recorder = new PointerRecorder(hand, () => engine.Runtime.Clock.FrameCount);
+        engine.Runtime.PointerSource = recorder;
+        var seen = new List<(bool, bool, bool, Vector2)>();
+        void Frame()
+        {
+            engine.Step();
+            seen.Add((Pointer.WentDown, Pointer.IsDown, Pointer.WentUp, Pointer.ScreenPosition));
+        }
+        Frame();
+        hand.Press(new Vector2(100, 200));
+        Frame();
+        hand.Move(new Vector2(120, 260));
+        Frame();
+        Frame();
+        hand.Release();
+        Frame();
+        Frame();
+
+        var script = new PointerScript { Scene = "Level1", Seed = 3, FrameCount = engine.Runtime.Clock.FrameCount };
+        script.Events.AddRange(recorder.Events);
+        var text = script.Format();
+        var parsed = PointerScript.Parse(text, "rec.txt");
+        Assert.Equal(("Level1", 3, 6), (parsed.Scene, parsed.Seed, parsed.FrameCount));
+        Assert.Equal(recorder.Events, parsed.Events);
+
+        using var again = new TestEngine();
+        again.Runtime.PointerSource = new PointerReplay(parsed, () => again.Runtime.Clock.FrameCount);
+        var replayed = new List<(bool, bool, bool, Vector2)>();
+        for (var i = 0; i < 6; i++)
+        {
+            again.Step();
+            replayed.Add((Pointer.WentDown, Pointer.IsDown, Pointer.WentUp, Pointer.ScreenPosition));
+        }
+        Assert.Equal(seen, replayed);
+    }
+
+    [Theory]
+    [InlineData("frame 0 down 1 2", "line 1")]
+    [InlineData("seed 1\nframe 5 down 1 2\nframe 4 up 1 2", "line 3")]
+    [InlineData("frame 3 tap 1 2", "down, move or up")]
+    [InlineData("frame 3 down x 2", "numbers")]
+    [InlineData("jump 3", "expected scene")]
+    public void ABadLineNamesTheFileAndTheLine(string text, string fragment)
+    {
+        var error = Assert.Throws<FormatException>(() => PointerScript.Parse(text, "level1.rec"));
+        Assert.Contains("level1.rec", error.Message);
+        Assert.Contains(fragment, error.Message);
+    }
+}
