@@ -100,6 +100,7 @@ public sealed class GameTestEngine : IDisposable
         ConfigBase<GameConfig>.Unload();
         ConfigBase<SkinConfig>.Unload();
         ConfigBase<WeaponConfig>.Unload();
+        ConfigBase<AudioConfig>.Unload();
     }
 
     static void TryDelete(string folder)

@@ -14,6 +14,9 @@ public abstract class ConfigBase<T> : DataAsset where T : ConfigBase<T>
     /// <summary>Forgets the loaded asset, as a new run would (tests).</summary>
     internal static void Unload() => instance = null;
 
+    /// <summary>Runs once the asset's fields are read, before anyone sees it.</summary>
+    protected virtual void OnLoaded() { }
+
     static T? LoadAsset()
     {
         var name = GameTexts.ConfigFolderPrefix + typeof(T).Name;
@@ -21,6 +24,7 @@ public abstract class ConfigBase<T> : DataAsset where T : ConfigBase<T>
         {
             var asset = Resources.Load<T>(name);
             if (asset == null) Log.Error($"configuration asset '{name}' is missing from the resources");
+            else asset.OnLoaded();
             return asset;
         }
         catch (Exception e) when (e is SceneFileException or IOException)
