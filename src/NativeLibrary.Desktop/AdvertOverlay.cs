@@ -51,6 +51,7 @@ public sealed class AdvertOverlay : Behaviour
     Text countdownText = null!;
     Text hintText = null!;
     Text doneText = null!;
+    Sprite closeShape = null!;
     SceneObject ring = null!;
     Image ringFill = null!;
     RectTransform banner = null!;
@@ -121,7 +122,6 @@ public sealed class AdvertOverlay : Behaviour
         advert = new Advert(kind, placement, seconds, closed, clicked);
         kindText.Value = kind switch { AdvertKind.Rewarded => "Rewarded advert", AdvertKind.Video => "Video advert", _ => "Advert" };
         placementText.Value = placement;
-        hintText.Value = kind == AdvertKind.Rewarded ? "Watch to the end for your reward" : "Tap the advert to visit it";
         doneText.Value = kind == AdvertKind.Rewarded ? "Reward earned" : "Thanks for watching";
         shownSeconds = -1;
         ShowCountdown(advert);
@@ -208,8 +208,17 @@ public sealed class AdvertOverlay : Behaviour
         var running = seconds > 0;
         countdownText.Value = seconds.ToString(CultureInfo.InvariantCulture);
         ring.SetActive(running);
-        hintText.SceneObject.SetActive(running);
         doneText.SceneObject.SetActive(!running);
+        var rewarded = shown.Kind == AdvertKind.Rewarded;
+        hintText.Value = (running, rewarded) switch
+        {
+            (true, true) => "Watch to the end for your reward",
+            (true, false) => "Tap the advert to visit it",
+            (false, true) => "Close the advert to collect it",
+            _ => "You may close the advert now",
+        };
+        // once the countdown is over the close button is the way on
+        closeShape.fill = running ? Color.White.WithAlpha(0.92f) : Accent;
     }
 
     // the advert's frames all share the screen's centre, so its widgets are placed in design pixels
@@ -249,7 +258,8 @@ public sealed class AdvertOverlay : Behaviour
         var size = CloseButton.Max - CloseButton.Min;
         var close = Centred(shade.Transform, "Close", (CloseButton.Min + CloseButton.Max) * 0.5f, size);
         var closeButton = close.SceneObject.AddComponent<Button>();
-        closeButton.TargetGraphic = Paint(close, Color.White.WithAlpha(0.92f), raycast: true, Rounded(size, size.X * 0.5f, Ink, 3f));
+        closeShape = Rounded(size, size.X * 0.5f, Ink, 3f);
+        closeButton.TargetGraphic = Paint(close, Color.White.WithAlpha(0.92f), raycast: true, closeShape);
         closeButton.onClick.AddListener(CloseAdvert);
         Label(close, "X", 72f, Ink);
 
@@ -313,7 +323,9 @@ public sealed class AdvertOverlay : Behaviour
     static Image Paint(RectTransform rect, Color color, bool raycast, Sprite? sprite = null)
     {
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
+        // the image's colour tints the outline too, so a shape carries its fill itself
+        if (sprite is not null) sprite.fill = color;
+        image.Color = sprite is null ? color : Color.White;
         image.RaycastTarget = raycast;
         image.Sprite = sprite;
         return image;
