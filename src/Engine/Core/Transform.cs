@@ -14,6 +14,20 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>Counts changes of the local pose and of the parent, so that physics notices code that moves a body.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Changes whenever this transform or any of its ancestors changes.</summary>
+    internal int ChainVersion
+    {
+        get
+        {
+            var sum = 0;
+            for (var t = this; t != null; t = t.Parent) sum += t.Version;
+            return sum;
+        }
+    }
+
     public int ChildCount => children.Count;
 
     public Transform GetChild(int index) => children[index];
@@ -30,22 +44,22 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
 
     public Vector3 LocalEulerAngles
     {
         get => Euler.ToEuler(localRotation);
-        set => localRotation = Euler.ToQuaternion(value);
+        set => LocalRotation = Euler.ToQuaternion(value);
     }
 
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
@@ -156,8 +170,9 @@ public sealed class Transform : Component
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
+        Version++;
         SceneObject.RefreshLive();
     }
 
@@ -166,6 +181,7 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;
+        child.Version++;
         children.Add(child);
     }
 
@@ -173,5 +189,6 @@ public sealed class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Version++;
     }
 }

@@ -1,0 +1,533 @@
+using System.Numerics;
+using Engine.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Transform = Engine.Core.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine.Physics2D;
+
+/// <summary>
+/// The 2D physics of a runtime, over one Aether world. Changes that components ask for (new bodies, colliders,
+/// joints, moved transforms) are gathered and applied together before each step or query, never inside Aether's
+/// callbacks; contacts are recorded during the step and handed out by <see cref="DispatchEvents"/> after it.
+/// It installs itself in <see cref="Runtime.Physics"/> when the first body, collider or joint becomes live.
+/// </summary>
+public sealed class PhysicsWorld2D : IPhysicsSystem
+{
+    /// <summary>World units per second squared.</summary>
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    readonly World world;
+    readonly ContactEvents events = new();
+    readonly List<Rigidbody2D> bodies = new();
+    readonly List<Rigidbody2D> pendingBodies = new();
+    readonly List<Collider> dirty = new();
+    readonly List<Collider> anchored = new();
+    readonly List<Collider> live = new();
+    readonly List<HingeJoint2D> pendingJoints = new();
+    // joints wait for their bodies; they are tried again only when a joint or a body was added
+    bool jointsToTry;
+    readonly List<Collider> scratchColliders = new();
+    readonly List<Shape> scratchShapes = new();
+    readonly Body ground;
+    Vector2 gravity = DefaultGravity;
+    AVector2 gravityMetres;
+
+    Transform? cachedParent;
+    int cachedParentVersion;
+    Matrix4x4 cachedToLocal;
+    Quaternion cachedUnrotate;
+
+    public PhysicsWorld2D()
+    {
+        gravityMetres = PhysicsUnits.ToMetres(gravity);
+        world = new World(gravityMetres);
+        world.ContactManager.BeginContact = events.OnBegin;
+        world.ContactManager.EndContact = events.OnEnd;
+        ground = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        Matrix = new CollisionMatrix();
+        Matrix.Changed += (_, _) => Refilter();
+        pointQuery = CollectPoint;
+        rayQuery = CollectRay;
+    }
+
+    /// <summary>The runtime's physics world, made and installed on first use.</summary>
+    public static PhysicsWorld2D Install()
+    {
+        var runtime = Runtime.Current;
+        if (runtime.Physics is PhysicsWorld2D existing) return existing;
+        if (runtime.Physics != null) throw new InvalidOperationException($"the runtime already runs another physics system ({runtime.Physics.GetType().Name})");
+        var created = new PhysicsWorld2D();
+        runtime.Physics = created;
+        return created;
+    }
+
+    /// <summary>The installed world, or none.</summary>
+    public static PhysicsWorld2D? Installed => Runtime.IsRunning ? Runtime.Current.Physics as PhysicsWorld2D : null;
+
+    public CollisionMatrix Matrix { get; }
+
+    /// <summary>World units per second squared; a body's gravity scale multiplies it.</summary>
+    public Vector2 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            gravityMetres = PhysicsUnits.ToMetres(value);
+            world.Gravity = gravityMetres;
+        }
+    }
+
+    public int BodyCount => bodies.Count;
+
+    internal World Aether => world;
+
+    public void Step(float deltaTime)
+    {
+        BeforeStep(deltaTime);
+        world.Step(deltaTime);
+        AfterStep();
+    }
+
+    /// <summary>Everything of a step that comes before Aether's own: pending changes, moves, gravity scales, frozen axes.</summary>
+    internal void BeforeStep(float deltaTime)
+    {
+        if (pendingBodies.Count > 0 || dirty.Count > 0 || jointsToTry)
+        {
+            Sync();
+            for (var i = 0; i < bodies.Count; i++) bodies[i].PreStep(deltaTime, gravityMetres);
+            return;
+        }
+        // the common step: nothing to build, so teleports and step preparation share one pass
+        for (var i = 0; i < anchored.Count; i++) SyncAnchor(anchored[i]);
+        if (dirty.Count > 0) RebuildDirty();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.SyncFromTransform();
+            body.PreStep(deltaTime, gravityMetres);
+        }
+        if (dirty.Count > 0) Sync();
+    }
+
+    /// <summary>Everything after Aether's step: restored velocities and frozen coordinates, poses written to transforms.</summary>
+    internal void AfterStep()
+    {
+        for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep(this);
+    }
+
+    public void DispatchEvents() => events.Dispatch();
+
+    /// <summary>Applies what components asked for since the last step: new bodies, moved transforms, rebuilt colliders, joints.</summary>
+    internal void Sync()
+    {
+        if (pendingBodies.Count > 0) CreatePendingBodies();
+        for (var i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransform();
+        for (var i = 0; i < anchored.Count; i++) SyncAnchor(anchored[i]);
+        if (dirty.Count > 0) RebuildDirty();
+        if (jointsToTry) CreatePendingJoints();
+    }
+
+    // ---- bodies
+
+    internal void BodyEnabled(Rigidbody2D body)
+    {
+        body.World = this;
+        if (body.Body != null || body.Pending) return;
+        body.Pending = true;
+        pendingBodies.Add(body);
+    }
+
+    internal void BodyDisabled(Rigidbody2D body)
+    {
+        if (body.Pending)
+        {
+            body.Pending = false;
+            pendingBodies.Remove(body);
+        }
+        if (body.Body == null) return;
+        for (var i = body.Joints.Count - 1; i >= 0; i--)
+        {
+            var joint = body.Joints[i];
+            joint.Detach();
+            if (joint.IsActiveAndEnabled) QueueJoint(joint);
+        }
+        foreach (var c in body.Colliders)
+        {
+            c.Fixtures.Clear();
+            c.Owner = null;
+            live.Remove(c);
+            if (c.IsActiveAndEnabled) MarkDirty(c);
+        }
+        // removing the body ends its contacts, which Aether reports through the end callback
+        world.Remove(body.Body);
+        body.Destroyed();
+        bodies.Remove(body);
+    }
+
+    void CreatePendingBodies()
+    {
+        for (var i = 0; i < pendingBodies.Count; i++)
+        {
+            var body = pendingBodies[i];
+            body.Pending = false;
+            if (!body.IsActiveAndEnabled || body.Body != null) continue;
+            body.Create(world);
+            jointsToTry = true;
+            var at = bodies.Count;
+            while (at > 0 && bodies[at - 1].Depth > body.Depth) at--;
+            bodies.Insert(at, body);
+            // colliders below may have belonged to a body further up, or been static
+            scratchColliders.Clear();
+            body.SceneObject.CollectInChildren(scratchColliders, false);
+            foreach (var c in scratchColliders)
+                if (c.IsActiveAndEnabled) MarkDirty(c);
+        }
+        pendingBodies.Clear();
+    }
+
+    /// <summary>The parent's world-to-local matrix and inverse rotation, computed once for bodies that share a parent.</summary>
+    internal void ParentSpace(Transform parent, out Matrix4x4 toLocal, out Quaternion unrotate)
+    {
+        var version = parent.ChainVersion;
+        if (parent != cachedParent || version != cachedParentVersion)
+        {
+            cachedParent = parent;
+            cachedParentVersion = version;
+            cachedToLocal = parent.WorldToLocal;
+            cachedUnrotate = Quaternion.Inverse(parent.Rotation);
+        }
+        toLocal = cachedToLocal;
+        unrotate = cachedUnrotate;
+    }
+
+    // ---- colliders
+
+    internal void ColliderEnabled(Collider c)
+    {
+        c.World = this;
+        MarkDirty(c);
+    }
+
+    internal void ColliderDisabled(Collider c)
+    {
+        RemoveFixtures(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        dirty.Add(c);
+    }
+
+    void RebuildDirty()
+    {
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            c.Dirty = false;
+            Rebuild(c);
+        }
+        dirty.Clear();
+    }
+
+    void RemoveFixtures(Collider c)
+    {
+        var owner = c.Owner;
+        if (owner != null)
+        {
+            var body = owner.Body;
+            // removing a fixture ends its contacts, which Aether reports through the end callback
+            if (body != null) foreach (var f in c.Fixtures) body.Remove(f);
+            owner.Colliders.Remove(c);
+            owner.RecomputeMass();
+            c.Owner = null;
+        }
+        if (c.Anchor != null)
+        {
+            world.Remove(c.Anchor);
+            c.Anchor = null;
+            anchored.Remove(c);
+        }
+        if (c.Fixtures.Count > 0) live.Remove(c);
+        c.Fixtures.Clear();
+    }
+
+    void Rebuild(Collider c)
+    {
+        RemoveFixtures(c);
+        if (!c.IsActiveAndEnabled) return;
+        var owner = FindBody(c);
+        Body target;
+        Vector2 framePosition;
+        float frameAngle;
+        if (owner != null)
+        {
+            target = owner.Body!;
+            framePosition = PhysicsUnits.ToUnits(target.Position);
+            frameAngle = target.Rotation;
+        }
+        else
+        {
+            var pose = Pose2D.Of(c.Transform);
+            target = world.CreateBody(PhysicsUnits.ToMetres(pose.Position), pose.Angle, BodyType.Static);
+            target.Tag = c;
+            c.Anchor = target;
+            c.SeenVersion = c.Transform.ChainVersion;
+            c.SeenParent = c.Transform.Parent;
+            c.SeenPose = pose;
+            c.SeenScale = c.Transform.LossyScale;
+            anchored.Add(c);
+            framePosition = pose.Position;
+            frameAngle = pose.Angle;
+        }
+        var map = Affine2D.ColliderToBody(c.Transform.LocalToWorld, framePosition, frameAngle);
+        scratchShapes.Clear();
+        c.BuildShapes(map, scratchShapes);
+        var layer = c.SceneObject.Layer;
+        foreach (var shape in scratchShapes)
+        {
+            // filter settings refilter the body's contacts, so the fixture must be on its body first
+            var f = new Fixture(shape) { Tag = c };
+            target.Add(f);
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.CollisionCategories = (Category)(1 << layer);
+            f.CollidesWith = (Category)Matrix.MaskOf(layer).Value;
+            c.Fixtures.Add(f);
+        }
+        if (c.Fixtures.Count > 0) live.Add(c);
+        if (owner != null)
+        {
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+            owner.RecomputeMass();
+            if (target.BodyType != BodyType.Static) target.Awake = true;
+        }
+    }
+
+    static Rigidbody2D? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D rb && rb.IsActiveAndEnabled && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    void SyncAnchor(Collider c)
+    {
+        var t = c.Transform;
+        if (t.ChainVersion == c.SeenVersion && t.Parent == c.SeenParent) return;
+        c.SeenVersion = t.ChainVersion;
+        c.SeenParent = t.Parent;
+        var pose = Pose2D.Of(t);
+        var scale = t.LossyScale;
+        if (pose.Mirrored != c.SeenPose.Mirrored || scale != c.SeenScale)
+        {
+            MarkDirty(c);
+            return;
+        }
+        if (pose == c.SeenPose) return;
+        // moved without a change of shape: its contacts go on
+        c.SeenPose = pose;
+        var position = PhysicsUnits.ToMetres(pose.Position);
+        c.Anchor!.SetTransform(ref position, pose.Angle);
+    }
+
+    void Refilter()
+    {
+        foreach (var c in live)
+        {
+            var layer = c.SceneObject.Layer;
+            var mask = (Category)Matrix.MaskOf(layer).Value;
+            foreach (var f in c.Fixtures)
+            {
+                f.CollisionCategories = (Category)(1 << layer);
+                f.CollidesWith = mask;
+            }
+        }
+    }
+
+    // ---- joints
+
+    internal void JointEnabled(HingeJoint2D joint)
+    {
+        joint.World = this;
+        QueueJoint(joint);
+    }
+
+    internal void JointDisabled(HingeJoint2D joint)
+    {
+        if (joint.Pending)
+        {
+            joint.Pending = false;
+            pendingJoints.Remove(joint);
+        }
+        var aether = joint.Joint;
+        joint.Detach();
+        if (aether != null && aether.World != null) world.Remove(aether);
+    }
+
+    void QueueJoint(HingeJoint2D joint)
+    {
+        if (joint.Pending || joint.Joint != null) return;
+        joint.Pending = true;
+        pendingJoints.Add(joint);
+        jointsToTry = true;
+    }
+
+    void CreatePendingJoints()
+    {
+        jointsToTry = false;
+        for (var i = pendingJoints.Count - 1; i >= 0; i--)
+        {
+            var joint = pendingJoints[i];
+            if (!joint.IsActiveAndEnabled)
+            {
+                joint.Pending = false;
+                pendingJoints.RemoveAt(i);
+                continue;
+            }
+            // a joint waits while one of its bodies is not made yet
+            if (!joint.TryCreate(world, ground)) continue;
+            joint.Pending = false;
+            pendingJoints.RemoveAt(i);
+        }
+    }
+
+    // ---- queries
+
+    // an endless ray stops somewhere far beyond any level
+    const float UnboundedRay = 10000f;
+
+    readonly QueryReportFixtureDelegate pointQuery;
+    readonly RayCastReportFixtureDelegate rayQuery;
+    readonly List<Collider> found = new();
+    readonly List<RayHit> foundHits = new();
+    AVector2 queryPoint;
+    int queryMask;
+    bool queryAll;
+
+    internal bool Touching(Collider a, Collider b)
+    {
+        Sync();
+        if (a.Fixtures.Count == 0 || b.Fixtures.Count == 0) return false;
+        for (var edge = a.Fixtures[0].Body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching || !contact.Enabled) continue;
+            var tagA = contact.FixtureA.Tag;
+            var tagB = contact.FixtureB.Tag;
+            if ((tagA == a && tagB == b) || (tagA == b && tagB == a)) return true;
+        }
+        // bodies that never move form no contacts (and new fixtures have none yet): compare the shapes
+        if (!Matrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer)) return false;
+        foreach (var fa in a.Fixtures)
+        {
+            fa.Body.GetTransform(out ATransform xa);
+            foreach (var fb in b.Fixtures)
+            {
+                fb.Body.GetTransform(out ATransform xb);
+                for (var i = 0; i < fa.Shape.ChildCount; i++)
+                    for (var j = 0; j < fb.Shape.ChildCount; j++)
+                        if (Collision.TestOverlap(fa.Shape, i, fb.Shape, j, ref xa, ref xb)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Colliders on <paramref name="mask"/> that contain <paramref name="point"/>, nearest the camera (lowest z) first, then oldest first.</summary>
+    internal int OverlapPoint(Vector2 point, int mask, List<Collider>? results)
+    {
+        Sync();
+        found.Clear();
+        queryPoint = PhysicsUnits.ToMetres(point);
+        queryMask = mask;
+        var box = new AABB(queryPoint - new AVector2(0.0005f), queryPoint + new AVector2(0.0005f));
+        world.QueryAABB(pointQuery, ref box);
+        SortByDepth(found);
+        results?.AddRange(found);
+        return found.Count;
+    }
+
+    internal Collider? FirstAtPoint(Vector2 point, int mask) => OverlapPoint(point, mask, null) > 0 ? found[0] : null;
+
+    bool CollectPoint(Fixture f)
+    {
+        if (f.Tag is not Collider c || !InMask(c, queryMask) || found.Contains(c)) return true;
+        if (f.TestPoint(ref queryPoint)) found.Add(c);
+        return true;
+    }
+
+    /// <summary>Colliders on <paramref name="mask"/> that the ray crosses, nearest first; a zero direction asks what lies at the origin.</summary>
+    internal int Raycast(Vector2 origin, Vector2 direction, float distance, int mask, bool all, List<RayHit>? results, out RayHit first)
+    {
+        first = default;
+        if (!float.IsFinite(distance)) distance = UnboundedRay;
+        if (direction == Vector2.Zero || distance <= 0f)
+        {
+            var count = OverlapPoint(origin, mask, null);
+            if (count > 0) first = new RayHit(found[0], origin, Vector2.Zero, 0f);
+            if (results != null)
+                for (var i = 0; i < (all ? count : Math.Min(count, 1)); i++) results.Add(new RayHit(found[i], origin, Vector2.Zero, 0f));
+            return all ? count : Math.Min(count, 1);
+        }
+        Sync();
+        foundHits.Clear();
+        queryMask = mask;
+        queryAll = all;
+        var end = origin + Vector2.Normalize(direction) * distance;
+        world.RayCast(rayQuery, PhysicsUnits.ToMetres(origin), PhysicsUnits.ToMetres(end));
+        foundHits.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        if (!all && foundHits.Count > 1) foundHits.RemoveRange(1, foundHits.Count - 1);
+        for (var i = 0; i < foundHits.Count; i++)
+            foundHits[i] = foundHits[i] with { Distance = foundHits[i].Distance * distance };
+        if (foundHits.Count > 0) first = foundHits[0];
+        results?.AddRange(foundHits);
+        return foundHits.Count;
+    }
+
+    float CollectRay(Fixture f, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (f.Tag is not Collider c || !InMask(c, queryMask)) return -1f;
+        for (var i = 0; i < foundHits.Count; i++)
+        {
+            if (foundHits[i].Collider != c) continue;
+            if (fraction < foundHits[i].Distance) foundHits[i] = new RayHit(c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction);
+            return queryAll ? 1f : fraction;
+        }
+        foundHits.Add(new RayHit(c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction));
+        return queryAll ? 1f : fraction;
+    }
+
+    static bool InMask(Collider c, int mask) => c.IsActiveAndEnabled && (mask & (1 << c.SceneObject.Layer)) != 0;
+
+    static void SortByDepth(List<Collider> list)
+    {
+        // insertion sort: few results, and no comparer object on the way
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var z = item.Transform.Position.Z;
+            var j = i - 1;
+            while (j >= 0 && Before(item, z, list[j])) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    static bool Before(Collider a, float az, Collider b)
+    {
+        var bz = b.Transform.Position.Z;
+        return az < bz || (az == bz && a.InstanceId < b.InstanceId);
+    }
+}
