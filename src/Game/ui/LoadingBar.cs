@@ -37,9 +37,14 @@ public sealed class LoadingBar : Behaviour
             // set in the frame the load starts, before the engine can activate it
             load.AllowActivation = false;
         }
+        // a frame after the bar is drawn full, so that the player sees it full
+        if (shown >= 1f)
+        {
+            load.AllowActivation = true;
+            return;
+        }
         var target = Math.Clamp(load.Progress / LoadedProgress, 0f, 1f);
         Show(Math.Min(target, shown + Time.RealDeltaTime / FillSeconds));
-        if (shown >= 1f) load.AllowActivation = true;
     }
 
     void Show(float amount)
