@@ -73,6 +73,8 @@ public static class Program
         try
         {
             StartServices(options);
+            // scene files name components by type name, found among the loaded assemblies: load the game's first
+            _ = typeof(Quorna.Game.Init).Assembly;
             if (runtime.Scenes.BuildList.Count == 0)
                 throw new InvalidOperationException($"scenes/build.json in {Application.DataPath} lists no scenes");
             runtime.Scenes.LoadImmediately(runtime.Scenes.SceneNameAt(0));

@@ -36,6 +36,7 @@ public sealed class GameTestEngine : IDisposable
         Log.Sink = (level, message) => Lines.Add((level, message));
         ForgetRun();
         GameBuild.Simulate(null);
+        PublisherRecorder.Install();
         Runtime = new Runtime(1);
     }
 

@@ -35,4 +35,58 @@ public static class GameTexts
 
     /// <summary>A weapon's muzzle, where the beam starts.</summary>
     public const string MuzzleName = "Muzzle";
+
+    /// <summary>Scene of a boss level, filled with the boss level number 1 to <c>BossLevel</c>.</summary>
+    public const string BossLevelSceneNameFormat = "BossLevel{0}";
+
+    /// <summary>The level controller's child that holds the terrain pieces.</summary>
+    public const string TerrainContainerName = "Terrain";
+
+    /// <summary>The level controller's child that holds the props, traps and the shield.</summary>
+    public const string ObstacleContainerName = "Obstacles";
+
+    /// <summary>The level controller's child that holds the hero and the enemies.</summary>
+    public const string CharacterContainerName = "Characters";
+
+    /// <summary>The top bar's level caption.</summary>
+    public const string LevelCaptionName = "LevelText";
+
+    /// <summary>The top bar's replay button.</summary>
+    public const string ReplayButtonName = "ReplayButton";
+
+    /// <summary>The level caption as a player reads it: the prefix, then the format filled with the level number.</summary>
+    public const string LevelCaptionPrefix = "Level ";
+
+    /// <inheritdoc cref="LevelCaptionPrefix"/>
+    public const string LevelCaptionFormat = "{0}";
+
+    /// <summary>Tag of the shield zone; also the shield's physics layer and a fragment of shield objects' names.</summary>
+    public const string ShieldTag = "Shield";
+
+    /// <summary>Tag of the objects that hurt an enemy on contact.</summary>
+    public const string HazardTag = "Hazard";
+
+    /// <summary>Tag of the hazards that wake a ragdoll even at rest and throw it hard.</summary>
+    public const string StrongHazardTag = "StrongHazard";
+
+    /// <summary>Tag of the objects that never wake a ragdoll by entering its bounding box.</summary>
+    public const string WakeExemptTag = "NoWake";
+
+    /// <summary>Analytics category and key of a won boss level; the value is the boss level number.</summary>
+    public const string BossLevelEventCategory = "boss_level";
+
+    /// <inheritdoc cref="BossLevelEventCategory"/>
+    public const string BossLevelEventKey = "boss_level_win";
+
+    /// <summary>The start-up component's line in the log when it is created.</summary>
+    public const string InitDebugLine = "Init: starting the game";
+
+    /// <summary>The hero's animator flags at the end of a level.</summary>
+    public const string WinAnimationFlag = "Win";
+
+    /// <inheritdoc cref="WinAnimationFlag"/>
+    public const string Skin6WinAnimationFlag = "Win6";
+
+    /// <inheritdoc cref="WinAnimationFlag"/>
+    public const string LoseAnimationFlag = "Lose";
 }

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using Quorna.Config;
+using Quorna.Framework;
+using Quorna.Game;
+using Quorna.Game.Character;
+
+namespace Game.Tests.Game;
+
+public class LevelSceneTests : IDisposable
+{
+    readonly GameTestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void TheConfigurationCountsTheLevelScenesThatShipAndTheBuildStartsOnTheStartUpScene()
+    {
+        var config = GameConfig.Instance!;
+        var build = engine.Runtime.Scenes.BuildList;
+
+        Assert.Equal("startup", build[0]);
+        Assert.Equal(config.TotalLevel, CountScenes(GameTexts.LevelSceneNameFormat));
+        Assert.Equal(config.BossLevel, CountScenes(GameTexts.BossLevelSceneNameFormat));
+        for (var n = 1; n <= config.TotalLevel; n++) Assert.Contains(Name(GameTexts.LevelSceneNameFormat, n), build);
+        for (var n = 1; n <= config.BossLevel; n++) Assert.Contains(Name(GameTexts.BossLevelSceneNameFormat, n), build);
+    }
+
+    public static TheoryData<string> LevelScenes => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "BossLevel1" };
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void EveryLevelSceneStartsWithItsHeroAndAnEnemyToKillAndSettlesQuietly(string scene)
+    {
+        engine.Runtime.Scenes.LoadImmediately(scene);
+        engine.Step();
+        var manager = SceneObject.FindFirst<GameManager>()!;
+        var home = SceneObject.Find("HomePanel/Play")!.GetComponent<Button>()!;
+
+        home.Click();
+        engine.Step(120);
+
+        Assert.True(manager.IsStart);
+        Assert.Null(SceneObject.Find("HomePanel"));
+        Assert.NotNull(manager.NormalCam);
+        Assert.NotNull(manager.ZoomCam);
+        Assert.NotNull(SceneObject.FindFirst<Player>()!.gameManager);
+        Assert.Contains(SceneObject.FindAll<Enemy>(), e => e.EnemyType != EnemyType.Girl && e.gameManager == manager);
+        Assert.Empty(engine.Errors);
+    }
+
+    static int CountScenes(string format)
+    {
+        var n = 0;
+        while (File.Exists(Path.Combine(GameTestEngine.ShippedAssets, "scenes", Name(format, n + 1) + ".json"))) n++;
+        return n;
+    }
+
+    static string Name(string format, int n) => string.Format(CultureInfo.InvariantCulture, format, n);
+}
