@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Scenes;
+using Engine.Scenes.Serialization;
 using Engine.Storage;
 using NativeLibrary.Desktop;
 
@@ -40,17 +41,14 @@ public static class Program
 
         try
         {
-            using (runtime)
+            if (options.Headless)
             {
-                if (options.Headless)
-                {
-                    Headless.Run(runtime, options.Frames!.Value);
-                }
-                else if (RunWindowed(runtime, options) == 0 && options.Screenshot != null)
-                {
-                    Console.Error.WriteLine("App: the window closed before the first frame; no screenshot was written");
-                    return Failed;
-                }
+                Headless.Run(runtime, options.Frames!.Value);
+            }
+            else if (RunWindowed(runtime, options) == 0 && options.Screenshot != null)
+            {
+                Console.Error.WriteLine("App: the window closed before the first frame; no screenshot was written");
+                return Failed;
             }
             return Ok;
         }
@@ -61,7 +59,9 @@ public static class Program
         }
         finally
         {
+            // the native library goes first, so that none of its answers arrives after the engine has stopped
             if (!options.NoNativeServices) DesktopServicesLibrary.Shutdown();
+            runtime.Dispose();
             Preferences.Save();
         }
     }
@@ -73,8 +73,9 @@ public static class Program
         try
         {
             StartServices(options);
-            // scene files name components by type name, found among the loaded assemblies: load the game's first
-            _ = typeof(Quorna.Game.Init).Assembly;
+            // scene files name components by type name: make the game's and the services' components known
+            TypeRegistry.Include(typeof(Quorna.Game.GameManager).Assembly);
+            TypeRegistry.Include(typeof(QRBSDKManager).Assembly);
             if (runtime.Scenes.BuildList.Count == 0)
                 throw new InvalidOperationException($"scenes/build.json in {Application.DataPath} lists no scenes");
             runtime.Scenes.LoadImmediately(runtime.Scenes.SceneNameAt(0));
