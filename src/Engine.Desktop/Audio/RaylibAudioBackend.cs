@@ -6,13 +6,19 @@ namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's voices through raylib. Sounds are decoded into memory and overlap through a small pool of
-/// aliases per clip; looping file clips stream as music. Without an audio device every call is a no-op: raylib
-/// then ignores loads and plays, but creating an alias would crash, so each call checks the device first.
+/// aliases per clip; looping file clips stream as music, and looping synthesized clips stream their samples with
+/// wrap-around, so a loop has no seam. Without an audio device every call is a no-op: raylib then ignores loads
+/// and plays, but creating an alias would crash, so each call checks the device first.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // enough for a burst of the same effect (shots, hits) without a long tail of silent copies
     const int VoicesPerClip = 6;
+
+    // frames per half of a stream's double buffer: about 93 ms at 44.1 kHz, so a 60 fps Update refills a half long
+    // before the other runs out, even across a hitch of a few frames; raylib pads a short write with silence, so
+    // every write fills a whole half
+    const int StreamFrames = 4096;
 
     sealed class ClipSounds(Sound first)
     {
@@ -28,12 +34,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Paused;
         public bool IsMusic;
         public Music Music;
+        public bool IsStream;
+        public AudioStream Stream;
+        public int Cursor;
         public int Slot = -1;
     }
 
     readonly Dictionary<AudioClip, ClipSounds> sounds = new();
     readonly Dictionary<int, VoiceData> voices = new();
     readonly List<int> scratch = new();
+    readonly float[] feed = new float[StreamFrames * 2];
     readonly bool ownsDevice;
     int nextVoice;
     bool globalPaused;
@@ -54,11 +64,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public float Load(AudioClip clip)
     {
-        // a file is decoded only when it first plays as a sound: looping music streams and is never held whole
-        if (!IsAvailable || !clip.IsSynthesized) return 0f;
-        // a loaded sound is converted to the device's rate, which its frame count then counts in
-        var sound = SoundsOf(clip)?.Pool[0];
-        return sound is { } s && s.Stream.SampleRate > 0 ? s.FrameCount / (float)s.Stream.SampleRate : 0f;
+        // a clip becomes a sound only when it first plays as one: looping clips stream and are never copied whole,
+        // and a synthesized clip already knows its exact length
+        return 0f;
     }
 
     public void Unload(AudioClip clip)
@@ -87,6 +95,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.SetMusicVolume(voice.Music, volume);
             Raylib.PlayMusicStream(voice.Music);
         }
+        else if (loop && clip.IsSynthesized)
+        {
+            if (!StartStream(voice)) return id;
+        }
         else
         {
             var entry = SoundsOf(clip);
@@ -107,6 +119,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             Raylib.StopMusicStream(v.Music);
             Raylib.UnloadMusicStream(v.Music);
+        }
+        else if (v.IsStream)
+        {
+            Raylib.StopAudioStream(v.Stream);
+            Raylib.UnloadAudioStream(v.Stream);
         }
         else if (v.Slot >= 0 && sounds.TryGetValue(v.Clip, out var entry) && entry.Owners[v.Slot] == voice)
         {
@@ -135,6 +152,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Volume = volume;
         if (!IsAvailable) return;
         if (v.IsMusic) Raylib.SetMusicVolume(v.Music, volume);
+        else if (v.IsStream) Raylib.SetAudioStreamVolume(v.Stream, volume);
         else if (SoundOf(voice, v) is { } sound) Raylib.SetSoundVolume(sound, volume);
     }
 
@@ -158,12 +176,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         if (!IsAvailable || globalPaused) return;
-        foreach (var (id, v) in voices)
+        foreach (var v in voices.Values)
         {
             if (v.Paused) continue;
             if (v.IsMusic) Raylib.UpdateMusicStream(v.Music);
-            // a looping synthesized sound starts again when it runs out (a gap of at most one frame)
-            else if (v.Loop && SoundOf(id, v) is { } sound && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+            else if (v.IsStream) Feed(v);
         }
     }
 
@@ -183,6 +200,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!IsAvailable) return;
         if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
+        else if (v.IsStream) Raylib.PauseAudioStream(v.Stream);
         else if (v.Slot >= 0 && sounds.TryGetValue(v.Clip, out var entry)) Raylib.PauseSound(entry.Pool[v.Slot]);
     }
 
@@ -190,7 +208,52 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!IsAvailable) return;
         if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
+        else if (v.IsStream) Raylib.ResumeAudioStream(v.Stream);
         else if (v.Slot >= 0 && sounds.TryGetValue(v.Clip, out var entry)) Raylib.ResumeSound(entry.Pool[v.Slot]);
+    }
+
+    bool StartStream(VoiceData voice)
+    {
+        var clip = voice.Clip;
+        if (clip.Samples.Length == 0) return false;
+        // raylib sizes every stream loaded while this is set; set back, music keeps raylib's own size
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Log.Warning($"sound '{clip.Name}' could not be streamed; it plays silently");
+            return false;
+        }
+        voice.IsStream = true;
+        voice.Stream = stream;
+        Raylib.SetAudioStreamVolume(stream, voice.Volume);
+        // both halves are full before it starts, so it opens on the clip's first frame
+        Feed(voice);
+        Raylib.PlayAudioStream(stream);
+        return true;
+    }
+
+    /// <summary>Refills the stream's spent halves with the clip's next frames, wrapping to its start.</summary>
+    unsafe void Feed(VoiceData v)
+    {
+        var samples = v.Clip.Samples.Span;
+        var channels = v.Clip.Channels;
+        var frames = samples.Length / channels;
+        var chunk = StreamFrames * channels;
+        // at most both halves: a refused write leaves a half spent, which must not spin here
+        for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(v.Stream); half++)
+        {
+            for (var filled = 0; filled < chunk;)
+            {
+                var start = v.Cursor * channels;
+                var count = Math.Min(chunk - filled, samples.Length - start);
+                samples.Slice(start, count).CopyTo(feed.AsSpan(filled));
+                filled += count;
+                v.Cursor = (v.Cursor + count / channels) % frames;
+            }
+            fixed (float* data = feed) Raylib.UpdateAudioStream(v.Stream, data, StreamFrames);
+        }
     }
 
     /// <summary>A free copy of the clip's sound for a new voice: an idle one, a new alias, or else the oldest.</summary>
