@@ -31,6 +31,6 @@ public interface IAudioBackend
     /// <summary>The listener's volume, over every voice.</summary>
     void SetMasterVolume(float volume);
 
-    /// <summary>Called by the host once a frame: feeds streams and feeds looping streams.</summary>
+    /// <summary>Called by the host once a frame: keeps music and looping streams fed.</summary>
     void Update();
 }
