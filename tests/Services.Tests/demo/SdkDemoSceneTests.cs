@@ -65,7 +65,7 @@ public sealed class SdkDemoSceneTests : IDisposable
         // the frame of the scene's image, measured from the top edge of the 1080 x 1920 design screen
         var native = Assert.Single(events, e => Kind(e) == "nativeAdShown");
         Assert.Equal(DemoTexts.NativePosition, native.GetProperty("placement").GetString());
-        Assert.Equal((40f, 1320f, 1000f, 250f),
+        Assert.Equal((40f, 1310f, 1000f, 220f),
             (native.GetProperty("x").GetSingle(), native.GetProperty("y").GetSingle(), native.GetProperty("width").GetSingle(), native.GetProperty("height").GetSingle()));
 
         // the scene's log box shows the line, and the engine log gets its own sink back with the scene

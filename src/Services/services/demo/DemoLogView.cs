@@ -54,7 +54,8 @@ public sealed class DemoLogView : Behaviour
     void Listen(LogLevel level, string message)
     {
         previous?.Invoke(level, message);
-        var line = message.Length > maxLineLength ? message[..(maxLineLength - 3)] + "..." : message;
+        var limit = Math.Max(4, maxLineLength);
+        var line = message.Length > limit ? message[..(limit - 3)] + "..." : message;
         lock (lines)
         {
             lines.Enqueue(line);
