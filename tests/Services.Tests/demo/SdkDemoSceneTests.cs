@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Input;
@@ -38,6 +39,23 @@ public sealed class SdkDemoSceneTests : IDisposable
         var path = DesktopLibrary.Services.EventsPath;
         if (!File.Exists(path)) return [];
         return File.ReadAllLines(path).Skip(skipped).Select(line => JsonDocument.Parse(line).RootElement).ToArray();
+    }
+
+    [Fact]
+    public void Every_handler_of_the_demo_has_one_button_with_a_caption_on_the_scenes_panel()
+    {
+        engine.Runtime.Scenes.LoadImmediately("sdkdemo");
+        var handlers = typeof(NorvelSDKDemo).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Select(method => method.Name).Order().ToArray();
+
+        var bound = new List<string>();
+        foreach (var child in SceneObject.Find("Canvas/Buttons")!.Transform.Children)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(child.SceneObject.GetComponentInChildren<Text>()?.Value), child.SceneObject.Name);
+            bound.AddRange(child.SceneObject.GetComponent<Button>()!.onClick.calls.Select(call => call.method));
+        }
+
+        Assert.Equal(handlers, bound.Order().ToArray());
     }
 
     [Fact]
