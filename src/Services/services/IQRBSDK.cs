@@ -8,7 +8,7 @@ public interface IQRBSDK
     void PurchasedRemoveAds();
     void RemoveNativeAd();
     bool IsReadyNativeAd();
-    void ShowNativeAd(IWorldRect pRect, IWorldToScreen pCam, string pAdPos);
+    void ShowNativeAd(IWorldRect pRect, IWorldToScreen? pCam, string pAdPos);
     void ShowBanner(QRBBannerAlign _bannerAlign);
     void HideBanner();
     void ShowInterstitialAd(string _adPos, Action? _callback, IVADType _IvType);

@@ -133,7 +133,7 @@ public sealed class QRBSDKManager : QRBSingleton<QRBSDKManager>
 
     public void HideBanner() => mSDK.HideBanner();
 
-    public void ShowNative(IWorldRect pRect, IWorldToScreen pCam, string pAdPos)
+    public void ShowNative(IWorldRect pRect, IWorldToScreen? pCam, string pAdPos)
     {
         if (mIsNoAllAD || mIsRemoveAds) return;
         mSDK.ShowNativeAd(pRect, pCam, pAdPos);

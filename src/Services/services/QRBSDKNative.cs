@@ -39,7 +39,7 @@ public sealed class QRBSDKNative : IQRBSDK
     public void PurchasedRemoveAds() => Native.PurchasedRemoveAds();
     public void RemoveNativeAd() => Native.RemoveNativeAd();
     public bool IsReadyNativeAd() => Native.IsReadyNativeAd();
-    public void ShowNativeAd(IWorldRect pRect, IWorldToScreen pCam, string pAdPos) => Native.ShowNativeAd(pRect, pCam, pAdPos);
+    public void ShowNativeAd(IWorldRect pRect, IWorldToScreen? pCam, string pAdPos) => Native.ShowNativeAd(pRect, pCam, pAdPos);
     public void ShowBanner(QRBBannerAlign _bannerAlign) => Native.showBannerAd(_bannerAlign);
     public void HideBanner() => Native.hideBannerAd();
 

@@ -7,8 +7,8 @@ public abstract class QRBNativeInterface
 
     protected QRBNativeInterface() => SdkVersion = Version;
 
-    /// <summary>The shared instance; unset until the first use of <see cref="Instance"/>.</summary>
-    public static QRBNativeInterface? CurrentInstance { get; private set; }
+    /// <summary>The shared instance; unset until the first use of <see cref="Instance"/>. Tests may put their own in.</summary>
+    public static QRBNativeInterface? CurrentInstance { get; internal set; }
 
     /// <summary>The shared instance; the first use opens the Android bridge, and its failure reaches the caller.</summary>
     public static QRBNativeInterface Instance => CurrentInstance ??= new QRBNativeInterfaceAndroid();
@@ -77,7 +77,7 @@ public abstract class QRBNativeInterface
     public abstract void OpenUserTermURL();
     public abstract bool IsDebugMode();
     public abstract void LogPurchasePrice(string price);
-    public abstract void ShowNativeAd(IWorldRect pRect, IWorldToScreen pCam, string pAdPos);
+    public abstract void ShowNativeAd(IWorldRect pRect, IWorldToScreen? pCam, string pAdPos);
 
     public virtual void SetGameFocusListener(Action<bool>? _gameFocusAction) => QRBSDKCallback.SetGameFocusCallback(_gameFocusAction);
 

@@ -10,7 +10,7 @@ using Engine.Rendering;
 /// with its arguments converted. Every failure of a call is written to the engine's error log and answered with
 /// false, 0 or no text, so no error leaves an operation.
 /// </summary>
-public sealed class QRBNativeInterfaceAndroid : QRBNativeInterface
+public class QRBNativeInterfaceAndroid : QRBNativeInterface
 {
     const string EngineName = "engine";
     const string BoolReadPrefix = "QRBSDK GetConfigBool key: ";
@@ -82,7 +82,7 @@ public sealed class QRBNativeInterfaceAndroid : QRBNativeInterface
     public override bool isBannerAdReady() => CallNativeWithResult<bool>(nameof(isBannerAdReady));
     public override bool IsReadyNativeAd() => CallNativeWithResult<bool>(nameof(IsReadyNativeAd));
 
-    public override void ShowNativeAd(IWorldRect pRect, IWorldToScreen pCam, string pAdPos) =>
+    public override void ShowNativeAd(IWorldRect pRect, IWorldToScreen? pCam, string pAdPos) =>
         CallNative(nameof(ShowNativeAd), () =>
         {
             var (x, y, width, height) = NativeAdRect(pRect, pCam);
@@ -211,13 +211,14 @@ public sealed class QRBNativeInterfaceAndroid : QRBNativeInterface
         return strength;
     }
 
-    /// <summary>The native advert's rectangle in screen pixels: x and width from the left, y from the top edge.</summary>
-    public static (float X, float Y, float Width, float Height) NativeAdRect(IWorldRect rect, IWorldToScreen camera)
+    /// <summary>The native advert's rectangle in screen pixels: x and width from the left, y from the top edge.
+    /// Without a camera the corners are taken as screen pixels already (a widget of an overlay canvas).</summary>
+    public static (float X, float Y, float Width, float Height) NativeAdRect(IWorldRect rect, IWorldToScreen? camera)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        var topLeft = camera.WorldToScreenPoint(corners[1]);
-        var bottomRight = camera.WorldToScreenPoint(corners[3]);
+        var topLeft = camera?.WorldToScreenPoint(corners[1]) ?? new Vector2(corners[1].X, corners[1].Y);
+        var bottomRight = camera?.WorldToScreenPoint(corners[3]) ?? new Vector2(corners[3].X, corners[3].Y);
         return (topLeft.X, Screen.Height - topLeft.Y, MathF.Abs(bottomRight.X - topLeft.X), MathF.Abs(bottomRight.Y - topLeft.Y));
     }
 

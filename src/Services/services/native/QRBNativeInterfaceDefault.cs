@@ -32,7 +32,7 @@ public sealed class QRBNativeInterfaceDefault : QRBNativeInterface
     public override void hideBannerAd() { }
     public override bool isBannerAdReady() => false;
     public override bool IsReadyNativeAd() => false;
-    public override void ShowNativeAd(IWorldRect pRect, IWorldToScreen pCam, string pAdPos) { }
+    public override void ShowNativeAd(IWorldRect pRect, IWorldToScreen? pCam, string pAdPos) { }
     public override void RemoveNativeAd() { }
 
     public override bool showMoreGameIcon() => false;
