@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Scenes;
 using Engine.Storage;
+using Gallery;
 
 namespace App;
 
@@ -70,9 +71,14 @@ public static class Program
         var runtime = new Runtime(options.Seed);
         try
         {
-            if (runtime.Scenes.BuildList.Count == 0)
+            var scenes = runtime.Scenes;
+            if (scenes.BuildList.Count == 0)
                 throw new InvalidOperationException($"scenes/build.json in {Application.DataPath} lists no scenes");
-            runtime.Scenes.LoadImmediately(runtime.Scenes.SceneNameAt(0));
+            if (options.Scene != null && scenes.BuildIndexOf(options.Scene) < 0)
+                throw new InvalidOperationException($"there is no scene '{options.Scene}' in scenes/build.json (it lists {string.Join(", ", scenes.BuildList)})");
+            // scene files name the gallery's components: the type registry finds only assemblies already loaded
+            _ = GalleryAssembly.Assembly;
+            scenes.LoadImmediately(options.Scene ?? scenes.SceneNameAt(0));
             return runtime;
         }
         catch
