@@ -31,7 +31,7 @@ public static class Program
         Headless("300 static sprites", StressScene.Json(300, 0, spin: false));
         Headless("300 spinning sprites", StressScene.Json(300, 0, spin: true));
         Headless("300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true));
-        Headless("gallery scene", File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json")));
+        Headless("gallery scene", GalleryJson());
         return 0;
     }
 
@@ -61,8 +61,17 @@ public static class Program
 
     static int Windowed(int frames)
     {
-        using var runtime = Load(StressScene.Json(300, 4, spin: true));
         using var window = DesktopWindow.Open("Render.Bench");
+        // an empty frame first: what the window and the display cost before anything is drawn
+        Windowed(window, "camera only", StressScene.Json(0, 0, spin: false), frames);
+        Windowed(window, "gallery scene", GalleryJson(), frames);
+        Windowed(window, "300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true), frames);
+        return 0;
+    }
+
+    static void Windowed(DesktopWindow window, string name, string json, int frames)
+    {
+        using var runtime = Load(json);
         var list = new DrawList();
         var work = new long[frames];
         var present = new long[frames];
@@ -84,9 +93,10 @@ public static class Program
         var (workMean, _, workP95, _) = Stats(work.AsSpan(warm).ToArray());
         var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed stress scene (300 sprites + 4 particle systems): {measured / seconds:0.0} fps over {measured} frames; engine + build mean {workMean:0.0} us (p95 {workP95:0.0}); draw + present mean {presentMean:0.0} us (p95 {presentP95:0.0}, includes the wait for the 60 fps cap)"));
-        return 0;
+            $"windowed {name,-44} {measured / seconds,5:0.0} fps over {measured} frames; engine + build mean {workMean,7:0.0} us (p95 {workP95,7:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with the wait for the 60 fps cap)  commands {list.Commands.Count}  vertices {list.Vertices.Count}"));
     }
+
+    static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));
 
     static Runtime Load(string json)
     {
