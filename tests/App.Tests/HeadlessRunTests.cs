@@ -70,7 +70,7 @@ public class HeadlessRunTests
     {
         var result = AppProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed" })
+        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--gallery" })
             Assert.Contains(flag, result.Stdout, StringComparison.Ordinal);
     }
 
