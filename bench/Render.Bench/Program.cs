@@ -42,6 +42,7 @@ public static class Program
         for (var i = 0; i < Warmup; i++) Frame(runtime, list);
 
         var ticks = new long[Measured];
+        var stepTicks = new long[Measured];
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long worstAllocation = 0;
@@ -49,14 +50,18 @@ public static class Program
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            Frame(runtime, list);
+            runtime.RunFrame(FrameTime);
+            var stepped = Stopwatch.GetTimestamp();
+            list.Build(runtime);
             ticks[i] = Stopwatch.GetTimestamp() - start;
+            stepTicks[i] = stepped - start;
             worstAllocation = Math.Max(worstAllocation, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Measured;
         var (mean, p50, p95, max) = Stats(ticks);
+        var (stepMean, _, _, _) = Stats(stepTicks);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-44} mean {mean,7:0.0} us  p50 {p50,7:0.0}  p95 {p95,7:0.0}  max {max,8:0.0}  alloc {perFrame,8:0.0} B/frame (worst {worstAllocation} B)  gen0 GCs {GC.CollectionCount(0) - gcBefore}  commands {list.Commands.Count}  vertices {list.Vertices.Count}"));
+            $"{name,-44} mean {mean,7:0.0} us (step {stepMean,6:0.0}, build {mean - stepMean,6:0.0})  p50 {p50,7:0.0}  p95 {p95,7:0.0}  max {max,8:0.0}  alloc {perFrame,8:0.0} B/frame (worst {worstAllocation} B)  gen0 GCs {GC.CollectionCount(0) - gcBefore}  commands {list.Commands.Count}  vertices {list.Vertices.Count}"));
     }
 
     static int Windowed(int frames)
