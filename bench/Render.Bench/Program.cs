@@ -66,15 +66,20 @@ public static class Program
 
     static int Windowed(int frames)
     {
-        using var window = DesktopWindow.Open("Render.Bench");
-        // an empty frame first: what the window and the display cost before anything is drawn
-        Windowed(window, "camera only", StressScene.Json(0, 0, spin: false), frames);
-        Windowed(window, "gallery scene", GalleryJson(), frames);
-        Windowed(window, "300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true), frames);
+        // capped as the game runs (does it hold 60?), then uncapped (how far from the edge is it?)
+        foreach (var cap in new[] { 60, 0 })
+        {
+            using var window = DesktopWindow.Open("Render.Bench", cap);
+            var label = cap > 0 ? $"capped at {cap}" : "uncapped";
+            // an empty frame first: what the window and the display cost before anything is drawn
+            Windowed(window, label, "camera only", StressScene.Json(0, 0, spin: false), frames);
+            Windowed(window, label, "gallery scene", GalleryJson(), frames);
+            Windowed(window, label, "300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true), frames);
+        }
         return 0;
     }
 
-    static void Windowed(DesktopWindow window, string name, string json, int frames)
+    static void Windowed(DesktopWindow window, string label, string name, string json, int frames)
     {
         using var runtime = Load(json);
         var list = new DrawList();
@@ -98,7 +103,7 @@ public static class Program
         var (workMean, _, workP95, _) = Stats(work.AsSpan(warm).ToArray());
         var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed {name,-44} {measured / seconds,5:0.0} fps over {measured} frames; engine + build mean {workMean,7:0.0} us (p95 {workP95,7:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with the wait for the 60 fps cap)  commands {list.Commands.Count}  vertices {list.Vertices.Count}"));
+            $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
     }
 
     static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));
