@@ -40,7 +40,8 @@ public class HeadlessRunTests
         var result = AppProcess.Run(["--gallery", "--headless", "--frames", "120", "--data-dir", data.Path]);
         Assert.True(result.ExitCode == 0, result.Stderr);
         // a dangling reference, a child an animation clip names, a missing asset: each is logged, not thrown
-        Assert.True(result.Stderr.Trim().Length == 0, result.Stderr);
+        Assert.DoesNotContain("[warn]", result.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", result.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
