@@ -17,10 +17,15 @@ public sealed record AppOptions
 
     public int Seed { get; init; }
 
+    /// <summary>The scene of the build list to boot instead of the first one.</summary>
+    public string? Scene { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Answer the publisher services locally instead of through the desktop native library.</summary>
     public bool NoNativeServices { get; init; }
+
+    public const string GalleryScene = "gallery";
 
     public const string Usage = """
         Usage: App [options]
@@ -31,6 +36,8 @@ public sealed record AppOptions
           --data-dir DIR     keep the user's data in DIR instead of the default folder
           --seed N           seed of the engine's random generator (default 0)
           --no-native-services  answer adverts and analytics locally (nothing shown, nothing logged)
+          --scene NAME       boot the scene NAME of the build list instead of the first one
+          --gallery          boot the gallery scene (the same as --scene gallery)
           --help             show this text
         """;
 
@@ -55,7 +62,7 @@ public sealed record AppOptions
                 options = new AppOptions { Help = true };
                 return true;
             }
-            if (arg is not ("--headless" or "--no-native-services" or "--frames" or "--screenshot" or "--data-dir" or "--seed"))
+            if (arg is not ("--headless" or "--no-native-services" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--gallery"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return false;
@@ -65,14 +72,24 @@ public sealed record AppOptions
                 error = $"{arg} is given more than once";
                 return false;
             }
-            if (arg is "--headless" or "--no-native-services")
+            if (arg is "--headless" or "--no-native-services" or "--gallery")
             {
                 if (inlineValue != null)
                 {
                     error = $"{arg} takes no value";
                     return false;
                 }
-                parsed = arg == "--headless" ? parsed with { Headless = true } : parsed with { NoNativeServices = true };
+                if (arg == "--gallery" && parsed.Scene != null)
+                {
+                    error = "--gallery and --scene both pick the scene: give one of them";
+                    return false;
+                }
+                parsed = arg switch
+                {
+                    "--headless" => parsed with { Headless = true },
+                    "--no-native-services" => parsed with { NoNativeServices = true },
+                    _ => parsed with { Scene = GalleryScene },
+                };
                 continue;
             }
 
@@ -107,6 +124,19 @@ public sealed record AppOptions
                 case "--data-dir":
                     parsed = parsed with { DataDir = value };
                     break;
+                case "--scene":
+                    if (parsed.Scene != null)
+                    {
+                        error = "--gallery and --scene both pick the scene: give one of them";
+                        return false;
+                    }
+                    if (!IsSceneName(value))
+                    {
+                        error = $"--scene needs a scene name of letters, digits, '-' and '_', not '{value}'";
+                        return false;
+                    }
+                    parsed = parsed with { Scene = value };
+                    break;
             }
         }
 
@@ -122,5 +152,13 @@ public sealed record AppOptions
         }
         options = parsed;
         return true;
+    }
+
+    // a name of the build list, never a path: the scene file it picks stays inside the scenes folder
+    static bool IsSceneName(string value)
+    {
+        foreach (var c in value)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) return false;
+        return value.Length > 0;
     }
 }

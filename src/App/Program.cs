@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Scenes;
 using Engine.Scenes.Serialization;
 using Engine.Storage;
+using Gallery;
 using NativeLibrary.Desktop;
 
 namespace App;
@@ -73,12 +74,16 @@ public static class Program
         try
         {
             StartServices(options);
-            // scene files name components by type name: make the game's and the services' components known
+            // scene files name components by type name: make the game's, the services' and the gallery's known
             TypeRegistry.Include(typeof(Quorna.Game.GameManager).Assembly);
             TypeRegistry.Include(typeof(QRBSDKManager).Assembly);
-            if (runtime.Scenes.BuildList.Count == 0)
+            TypeRegistry.Include(GalleryAssembly.Assembly);
+            var scenes = runtime.Scenes;
+            if (scenes.BuildList.Count == 0)
                 throw new InvalidOperationException($"scenes/build.json in {Application.DataPath} lists no scenes");
-            runtime.Scenes.LoadImmediately(runtime.Scenes.SceneNameAt(0));
+            if (options.Scene != null && scenes.BuildIndexOf(options.Scene) < 0)
+                throw new InvalidOperationException($"there is no scene '{options.Scene}' in scenes/build.json (it lists {string.Join(", ", scenes.BuildList)})");
+            scenes.LoadImmediately(options.Scene ?? scenes.SceneNameAt(0));
             return runtime;
         }
         catch

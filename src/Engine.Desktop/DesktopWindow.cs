@@ -19,14 +19,14 @@ public sealed class DesktopWindow : IDisposable
     readonly RenderTexture2D target;
     bool closed;
 
-    DesktopWindow(string title)
+    DesktopWindow(string title, int targetFps)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(FallbackHeight * Screen.Width / Screen.Height, FallbackHeight, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable display or OpenGL driver)");
         FitToMonitor();
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(targetFps);
         target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Executor = new DrawListExecutor();
@@ -34,11 +34,12 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window; fails with a message instead of a crash when there is no display.</summary>
-    public static DesktopWindow Open(string title)
+    /// <param name="targetFps">Frames per second the window waits for; 0 runs as fast as it can (benchmarks).</param>
+    public static DesktopWindow Open(string title, int targetFps = 60)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set): run under X11 or xvfb-run, or with --headless");
-        return new DesktopWindow(title);
+        return new DesktopWindow(title, Math.Max(0, targetFps));
     }
 
     public DrawListExecutor Executor { get; }

@@ -23,7 +23,6 @@ public sealed class DrawListExecutor : IDisposable
     static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122];
 
     const float LineHeight = 1.15f;
-    const float JointCircleMinWidth = 3f;
 
     readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     readonly Font font;
@@ -80,20 +79,55 @@ public sealed class DrawListExecutor : IDisposable
         }
     }
 
+    // one band of triangles with mitred corners: per-segment lines and joint circles switch raylib's draw mode at every
+    // segment, and each switch is a draw call (under a software GL driver they cost most of the frame)
     static void DrawOutline(in DrawCommand command, IReadOnlyList<Vector2> vertices)
     {
         var n = command.VertexCount;
         if (n < 2 || command.Width <= 0) return;
         var color = ToRaylib(command.Color);
-        var joints = command.Width >= JointCircleMinWidth;
-        for (var i = 0; i < n; i++)
+        var half = command.Width * 0.5f;
+        var start = command.VertexStart;
+        Vector2 lastOuter = default, lastInner = default;
+        // the first corner is visited again at the end, closing the band
+        for (var i = 0; i <= n; i++)
         {
-            var a = ToRaylib(vertices[command.VertexStart + i]);
-            var b = ToRaylib(vertices[command.VertexStart + (i + 1) % n]);
-            Raylib.DrawLineEx(a, b, command.Width, color);
-            // fills the notch that two thick segments leave at a corner
-            if (joints) Raylib.DrawCircleV(a, command.Width * 0.5f, color);
+            var at = ToRaylib(vertices[start + i % n]);
+            var miter = Miter(ToRaylib(vertices[start + (i + n - 1) % n]), at, ToRaylib(vertices[start + (i + 1) % n]), half);
+            Vector2 outer = at + miter, inner = at - miter;
+            if (i > 0)
+            {
+                Band(lastOuter, outer, inner, color);
+                Band(lastOuter, inner, lastInner, color);
+            }
+            (lastOuter, lastInner) = (outer, inner);
         }
+    }
+
+    // half the width along the bisector of the two edges' normals, lengthened so the band keeps its width at the corner
+    static Vector2 Miter(Vector2 before, Vector2 at, Vector2 after, float half)
+    {
+        var a = Normal(before, at);
+        var b = Normal(at, after);
+        if (a == Vector2.Zero) a = b;
+        if (b == Vector2.Zero) b = a;
+        var sum = a + b;
+        if (sum.LengthSquared() < 1e-6f) return b * half;
+        var mid = Vector2.Normalize(sum);
+        // a very sharp corner reaches out at most four half widths instead of spiking far out
+        return mid * (half / MathF.Max(0.25f, Vector2.Dot(mid, b)));
+    }
+
+    static Vector2 Normal(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(new Vector2(-d.Y, d.X));
+    }
+
+    static void Band(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
+    {
+        if (Cross(b - a, c - a) > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
     }
 
     void DrawText(in DrawCommand command, IReadOnlyList<Vector2> vertices)

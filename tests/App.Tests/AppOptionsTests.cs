@@ -11,6 +11,10 @@ public class AppOptionsTests
         { "--seed=42 --headless --frames 1", new AppOptions { Seed = 42, Headless = true, Frames = 1 } },
         { "--screenshot a.png", new AppOptions { Screenshot = "a.png" } },
         { "--no-native-services --headless --frames 2", new AppOptions { NoNativeServices = true, Headless = true, Frames = 2 } },
+        { "--scene gallery --frames 60", new AppOptions { Scene = "gallery", Frames = 60 } },
+        { "--scene=level-02_b", new AppOptions { Scene = "level-02_b" } },
+        { "--gallery --frames 60 --screenshot g.png", new AppOptions { Scene = "gallery", Frames = 60, Screenshot = "g.png" } },
+        { "--headless --frames 1 --gallery", new AppOptions { Scene = "gallery", Headless = true, Frames = 1 } },
         { "--help", new AppOptions { Help = true } },
         { "--frames 5 -h", new AppOptions { Help = true } },
     };
@@ -40,6 +44,14 @@ public class AppOptionsTests
     [InlineData("--headless --frames 10 --screenshot s.png", "cannot be used with --headless")]
     [InlineData("--headless=yes --frames 1", "takes no value")]
     [InlineData("--frames 1 --frames 2", "more than once")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene ../secret", "not '../secret'")]
+    [InlineData("--scene /etc/passwd", "not '/etc/passwd'")]
+    [InlineData("--scene a.json", "not 'a.json'")]
+    [InlineData("--scene sample --scene gallery", "more than once")]
+    [InlineData("--gallery --scene sample", "give one of them")]
+    [InlineData("--scene sample --gallery", "give one of them")]
+    [InlineData("--gallery=yes", "takes no value")]
     public void Rejects(string line, string expectedFragment)
     {
         Assert.False(AppOptions.TryParse(Split(line), out var options, out var error));

@@ -33,6 +33,27 @@ public class HeadlessRunTests
         Assert.True(result.ExitCode == 0, result.Stderr);
     }
 
+    [Fact]
+    public void TheGalleryRunsHeadlessWithoutAWarning()
+    {
+        using var data = new TempDir();
+        var result = AppProcess.Run(["--gallery", "--headless", "--frames", "120", "--data-dir", data.Path]);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        // a dangling reference, a child an animation clip names, a missing asset: each is logged, not thrown
+        Assert.DoesNotContain("[warn]", result.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", result.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASceneMissingFromTheBuildListExitsWithOneNamingIt()
+    {
+        using var data = new TempDir();
+        var result = AppProcess.Run(["--scene", "nowhere", "--headless", "--frames", "1", "--data-dir", data.Path]);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("'nowhere'", result.Stderr, StringComparison.Ordinal);
+        Assert.Contains("sample", result.Stderr, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--headless", "--frames")]
     [InlineData("--headless --frames 3 --screenshot x.png", "--screenshot")]
@@ -50,7 +71,7 @@ public class HeadlessRunTests
     {
         var result = AppProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed" })
+        foreach (var flag in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--gallery" })
             Assert.Contains(flag, result.Stdout, StringComparison.Ordinal);
     }
 

@@ -48,8 +48,64 @@ public class ScreenshotTests(ITestOutputHelper output)
         Assert.Equal(0x0000FF, image.Rgb(980, 1820));
     }
 
+    // design pixels (origin bottom-left) of widgets that assets/scenes/gallery.json puts there, with their colours
+    static readonly (string What, int X, int Y, int Rgb)[] GalleryPixels =
+    [
+        ("horizontal fill 0.25, filled part", 420, 590, 0x49D17D),
+        ("horizontal fill 0.25, empty part shows the track", 620, 590, 0x1E2A3C),
+        ("vertical fill 0.5, lower half", 455, 450, 0xFFC857),
+        ("vertical fill 0.5, upper half shows the track", 455, 520, 0x1E2A3C),
+        ("radial fill 0.75, upper left", 585, 517, 0xFF7A59),
+        ("radial fill 0.75, upper right", 655, 517, 0xFF7A59),
+        ("radial fill 0.75, the empty lower-right quarter", 655, 447, 0x1E2A3C),
+        ("button, above its caption", 195, 572, 0x49A0F0),
+        ("camera background in the title band", 40, 1880, 0xE6ECF1),
+        ("burst cell, a corner no particle reaches", 745, 1215, 0xFFFFFF),
+        ("undarkened head", 425, 1385, 0xF2A03D),
+        ("outline band left of the outlined crate", 752, 1395, 0xFFD54A),
+        ("no band beside the plain crate", 922, 1395, 0xFFFFFF),
+    ];
+
+    [Fact]
+    public void TheGalleryShowsItsWidgetsWhereTheSceneFilePutsThem()
+    {
+        using var temp = new TempDir();
+        var shot = temp["gallery.png"];
+        if (!RunUnderXvfb(AppProcess.AppDll, shot, temp["data"], "--gallery", "--frames", "60")) return;
+
+        var image = PngImage.Read(shot);
+        var wrong = new List<string>();
+        foreach (var (what, x, y, expected) in GalleryPixels)
+        {
+            var actual = At(image, x, y);
+            if (!Near(actual, expected)) wrong.Add($"{what} at ({x}, {y}): #{actual:X6}, expected #{expected:X6}");
+        }
+        // the die material multiplies the head's colour by its dark tint (#3C3C46)
+        var normal = At(image, 425, 1385);
+        var dead = At(image, 595, 1385);
+        if (!Near(dead, Multiply(normal, 0x3C3C46))) wrong.Add($"die-material head #{dead:X6} is not its twin #{normal:X6} darkened by #3C3C46");
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    static int At(PngImage image, int x, int y) => image.Rgb(x, image.Height - 1 - y);
+
+    static bool Near(int a, int b, int tolerance = 10)
+    {
+        for (var shift = 0; shift <= 16; shift += 8)
+            if (Math.Abs((a >> shift & 0xFF) - (b >> shift & 0xFF)) > tolerance) return false;
+        return true;
+    }
+
+    static int Multiply(int a, int b)
+    {
+        var result = 0;
+        for (var shift = 0; shift <= 16; shift += 8)
+            result |= (int)Math.Round((a >> shift & 0xFF) * (b >> shift & 0xFF) / 255.0) << shift;
+        return result;
+    }
+
     /// <returns>False when there is no virtual screen to run on outside CI (the test then checks nothing).</returns>
-    bool RunUnderXvfb(string appDll, string screenshot, string dataDir)
+    bool RunUnderXvfb(string appDll, string screenshot, string dataDir, params string[] runArgs)
     {
         var xvfbRun = AppProcess.FindOnPath("xvfb-run");
         if (xvfbRun == null)
@@ -58,8 +114,9 @@ public class ScreenshotTests(ITestOutputHelper output)
             output.WriteLine("NOTE: xvfb-run is not installed, so the windowed run was not checked (apt-get install xvfb xauth)");
             return false;
         }
+        string[] run = runArgs.Length > 0 ? runArgs : ["--frames", "30"];
         var result = AppProcess.Start(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", appDll,
-            "--frames", "30", "--screenshot", screenshot, "--data-dir", dataDir]);
+            .. run, "--screenshot", screenshot, "--data-dir", dataDir]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         Assert.True(File.Exists(screenshot), "no screenshot written");
         return true;

@@ -89,6 +89,17 @@ internal static class ShapeGeometry
     public static void Triangulate(List<Vector2> polygon, int start, int count, List<Vector2> into, List<int> scratch)
     {
         if (count < 3) return;
+        if (IsConvex(polygon, start, count))
+        {
+            // every shape but a free polygon: a fan is the same drawing without ear clipping's quadratic search
+            for (var i = 1; i + 1 < count; i++)
+            {
+                into.Add(polygon[start]);
+                into.Add(polygon[start + i]);
+                into.Add(polygon[start + i + 1]);
+            }
+            return;
+        }
         scratch.Clear();
         for (var i = 0; i < count; i++) scratch.Add(start + i);
         var guard = count * count;
@@ -130,6 +141,18 @@ internal static class ShapeGeometry
                 into.Add(polygon[scratch[i + 1]]);
             }
         }
+    }
+
+    static bool IsConvex(List<Vector2> polygon, int start, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = polygon[start + i];
+            var b = polygon[start + (i + 1) % count];
+            var c = polygon[start + (i + 2) % count];
+            if (Cross(b - a, c - b) < 0) return false;
+        }
+        return true;
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Rendering;
+
+namespace Render.Bench;
+
+/// <summary>
+/// Per-frame cost of the engine step plus the draw-list build, headless, one line per case; with
+/// <c>--window N</c> the stress scene also runs N frames in a real window (under xvfb-run without a display).
+/// </summary>
+public static class Program
+{
+    const float FrameTime = 1f / 60f;
+    const int Warmup = 600;
+    const int Measured = 3000;
+
+    public static int Main(string[] args)
+    {
+        Log.Enabled = false;
+        _ = Gallery.GalleryAssembly.Assembly;
+        if (args.Length == 2 && args[0] == "--window" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+            return Windowed(frames);
+        if (args.Length != 0)
+        {
+            Console.Error.WriteLine("usage: Render.Bench [--window FRAMES]");
+            return 2;
+        }
+        Console.WriteLine($"engine step + draw-list build per frame; {Warmup} frames of warm-up, {Measured} measured, frame time 1/60 s");
+        Headless("300 static sprites", StressScene.Json(300, 0, spin: false));
+        Headless("300 spinning sprites", StressScene.Json(300, 0, spin: true));
+        Headless("300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true));
+        Headless("gallery scene", GalleryJson());
+        return 0;
+    }
+
+    static void Headless(string name, string json)
+    {
+        using var runtime = Load(json);
+        var list = new DrawList();
+        for (var i = 0; i < Warmup; i++) Frame(runtime, list);
+
+        var ticks = new long[Measured];
+        var stepTicks = new long[Measured];
+        var gcBefore = GC.CollectionCount(0);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long worstAllocation = 0;
+        for (var i = 0; i < Measured; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            runtime.RunFrame(FrameTime);
+            var stepped = Stopwatch.GetTimestamp();
+            list.Build(runtime);
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+            stepTicks[i] = stepped - start;
+            worstAllocation = Math.Max(worstAllocation, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Measured;
+        var (mean, p50, p95, max) = Stats(ticks);
+        var (stepMean, _, _, _) = Stats(stepTicks);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-44} mean {mean,7:0.0} us (step {stepMean,6:0.0}, build {mean - stepMean,6:0.0})  p50 {p50,7:0.0}  p95 {p95,7:0.0}  max {max,8:0.0}  alloc {perFrame,8:0.0} B/frame (worst {worstAllocation} B)  gen0 GCs {GC.CollectionCount(0) - gcBefore}  commands {list.Commands.Count}  vertices {list.Vertices.Count}"));
+    }
+
+    static int Windowed(int frames)
+    {
+        // capped as the game runs (does it hold 60?), then uncapped (how far from the edge is it?)
+        foreach (var cap in new[] { 60, 0 })
+        {
+            using var window = DesktopWindow.Open("Render.Bench", cap);
+            var label = cap > 0 ? $"capped at {cap}" : "uncapped";
+            // an empty frame first: what the window and the display cost before anything is drawn
+            Windowed(window, label, "camera only", StressScene.Json(0, 0, spin: false), frames);
+            Windowed(window, label, "gallery scene", GalleryJson(), frames);
+            Windowed(window, label, "300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true), frames);
+        }
+        return 0;
+    }
+
+    static void Windowed(DesktopWindow window, string label, string name, string json, int frames)
+    {
+        using var runtime = Load(json);
+        var list = new DrawList();
+        var work = new long[frames];
+        var present = new long[frames];
+        var warm = Math.Min(120, frames / 4);
+        long wallStart = 0;
+        for (var i = 0; i < frames && !window.ShouldClose; i++)
+        {
+            if (i == warm) wallStart = Stopwatch.GetTimestamp();
+            var start = Stopwatch.GetTimestamp();
+            runtime.RunFrame(DesktopWindow.FrameTime);
+            list.Build(runtime);
+            var built = Stopwatch.GetTimestamp();
+            window.Present(list);
+            work[i] = built - start;
+            present[i] = Stopwatch.GetTimestamp() - built;
+        }
+        var seconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        var measured = frames - warm;
+        var (workMean, _, workP95, _) = Stats(work.AsSpan(warm).ToArray());
+        var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
+    }
+
+    static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));
+
+    static Runtime Load(string json)
+    {
+        var runtime = new Runtime(seed: 1);
+        runtime.Scenes.AddInlineScene("bench", json);
+        runtime.Scenes.LoadImmediately("bench");
+        return runtime;
+    }
+
+    static void Frame(Runtime runtime, DrawList list)
+    {
+        runtime.RunFrame(FrameTime);
+        list.Build(runtime);
+    }
+
+    static (double Mean, double P50, double P95, double Max) Stats(long[] ticks)
+    {
+        Array.Sort(ticks);
+        var toMicro = 1e6 / Stopwatch.Frequency;
+        double sum = 0;
+        foreach (var t in ticks) sum += t;
+        return (sum / ticks.Length * toMicro, ticks[ticks.Length / 2] * toMicro, ticks[(int)(ticks.Length * 0.95)] * toMicro, ticks[^1] * toMicro);
+    }
+}
