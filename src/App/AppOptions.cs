@@ -15,7 +15,14 @@ public sealed record AppOptions
 
     public string? DataDir { get; init; }
 
-    public int Seed { get; init; }
+    /// <summary>The random seed; none takes a replay's seed, else 0.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Record the pointer into this file while a person plays (a window, at a fixed frame time).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play the pointer back from this recording, with or without a window.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>The scene of the build list to boot instead of the first one.</summary>
     public string? Scene { get; init; }
@@ -38,6 +45,8 @@ public sealed record AppOptions
           --no-native-services  answer adverts and analytics locally (nothing shown, nothing logged)
           --scene NAME       boot the scene NAME of the build list instead of the first one
           --gallery          boot the gallery scene (the same as --scene gallery)
+          --record FILE      record the mouse into FILE while you play (a window; fixed 1/60 s frames)
+          --replay FILE      play a recording back: its scene, seed and length unless given
           --help             show this text
         """;
 
@@ -62,7 +71,7 @@ public sealed record AppOptions
                 options = new AppOptions { Help = true };
                 return true;
             }
-            if (arg is not ("--headless" or "--no-native-services" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--gallery"))
+            if (arg is not ("--headless" or "--no-native-services" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--gallery" or "--record" or "--replay"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return false;
@@ -124,6 +133,12 @@ public sealed record AppOptions
                 case "--data-dir":
                     parsed = parsed with { DataDir = value };
                     break;
+                case "--record":
+                    parsed = parsed with { Record = value };
+                    break;
+                case "--replay":
+                    parsed = parsed with { Replay = value };
+                    break;
                 case "--scene":
                     if (parsed.Scene != null)
                     {
@@ -145,7 +160,12 @@ public sealed record AppOptions
             error = "--screenshot needs a window: it cannot be used with --headless";
             return false;
         }
-        if (parsed.Headless && parsed.Frames == null)
+        if (parsed.Record != null && (parsed.Headless || parsed.Replay != null))
+        {
+            error = "--record needs a person at a window: it cannot be used with --headless or --replay";
+            return false;
+        }
+        if (parsed.Headless && parsed.Frames == null && parsed.Replay == null)
         {
             error = "--headless needs --frames N: a headless run has no window to close";
             return false;

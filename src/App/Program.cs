@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Input;
 using Engine.Scenes;
 using Engine.Scenes.Serialization;
 using Engine.Storage;
@@ -29,6 +30,24 @@ public static class Program
             return Ok;
         }
 
+        PointerScript? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = PointerScript.Load(options.Replay); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"App: could not read the recording: {e.Message}");
+                return Failed;
+            }
+            // a replay plays what was recorded unless the command line says otherwise
+            options = options with
+            {
+                Scene = options.Scene ?? replay.Scene,
+                Seed = options.Seed ?? replay.Seed,
+                Frames = options.Frames ?? replay.FrameCount,
+            };
+        }
+
         Runtime runtime;
         try
         {
@@ -44,9 +63,10 @@ public static class Program
         {
             if (options.Headless)
             {
+                if (replay != null) runtime.PointerSource = new PointerReplay(replay, () => runtime.Clock.FrameCount);
                 Headless.Run(runtime, options.Frames!.Value);
             }
-            else if (RunWindowed(runtime, options) == 0 && options.Screenshot != null)
+            else if (RunWindowed(runtime, options, replay) == 0 && options.Screenshot != null)
             {
                 Console.Error.WriteLine("App: the window closed before the first frame; no screenshot was written");
                 return Failed;
@@ -70,7 +90,7 @@ public static class Program
     static Runtime Start(AppOptions options)
     {
         if (options.DataDir != null) Application.UserDataPath = Path.GetFullPath(options.DataDir);
-        var runtime = new Runtime(options.Seed);
+        var runtime = new Runtime(options.Seed ?? 0);
         try
         {
             StartServices(options);
@@ -106,8 +126,23 @@ public static class Program
     }
 
     // kept apart so that a headless run never loads anything of raylib
-    static int RunWindowed(Runtime runtime, AppOptions options) =>
-        DesktopHost.Run(runtime, options.Frames, options.Screenshot, options.NoNativeServices ? null : DesktopServicesLibrary.ReportFocusChanged);
+    static int RunWindowed(Runtime runtime, AppOptions options, PointerScript? replay)
+    {
+        var run = new DesktopRun
+        {
+            Frames = options.Frames,
+            Screenshot = options.Screenshot,
+            FocusChanged = options.NoNativeServices ? null : DesktopServicesLibrary.ReportFocusChanged,
+        };
+        int CurrentFrame() => runtime.Clock.FrameCount;
+        // recordings and replays step at the headless frame time, so that a replay plays the same game
+        if (replay != null)
+            return DesktopHost.Run(runtime, run with { Pointer = new PointerReplay(replay, CurrentFrame), FixedFrameTime = Headless.FrameTime });
+        if (options.Record == null) return DesktopHost.Run(runtime, run);
+        using var recording = new RecordingFile(options.Record, runtime.Scenes.ActiveScene.Name, options.Seed ?? 0, CurrentFrame);
+        var recorder = new PointerRecorder(new RaylibPointer(), CurrentFrame, recording.Write);
+        return DesktopHost.Run(runtime, run with { Pointer = recorder, FixedFrameTime = Headless.FrameTime });
+    }
 
     // the messages of these name the file, object or field at fault; anything else is a fault of ours and shows its trace
     static string Describe(Exception e) => e is SceneFileException or IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException

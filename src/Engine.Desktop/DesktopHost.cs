@@ -10,15 +10,15 @@ public static class DesktopHost
 {
     public const string Title = "Laser Puzzle";
 
-    /// <summary>Runs until the window closes, or for <paramref name="frames"/> frames; then writes the last frame if asked.</summary>
+    /// <summary>Runs until the window closes, or for the run's frames; then writes the last frame if asked.</summary>
     /// <returns>The number of frames run.</returns>
-    /// <param name="focusChanged">Told when the window loses (false) or regains (true) the focus.</param>
-    public static int Run(Runtime runtime, int? frames = null, string? screenshot = null, Action<bool>? focusChanged = null)
+    public static int Run(Runtime runtime, DesktopRun run)
     {
+        var frames = run.Frames;
         using var window = DesktopWindow.Open(Title);
         using var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
-        runtime.PointerSource = new RaylibPointer();
+        runtime.PointerSource = run.Pointer ?? new RaylibPointer();
         var drawList = new DrawList();
         var count = 0;
         var focused = true;
@@ -29,15 +29,15 @@ public static class DesktopHost
                 if (window.IsFocused != focused)
                 {
                     focused = !focused;
-                    focusChanged?.Invoke(focused);
+                    run.FocusChanged?.Invoke(focused);
                 }
-                runtime.RunFrame(DesktopWindow.FrameTime);
+                runtime.RunFrame(run.FixedFrameTime ?? DesktopWindow.FrameTime);
                 audio.Update();
                 drawList.Build(runtime);
                 window.Present(drawList);
                 count++;
             }
-            if (screenshot != null && count > 0) window.SavePng(screenshot);
+            if (run.Screenshot != null && count > 0) window.SavePng(run.Screenshot);
         }
         finally
         {

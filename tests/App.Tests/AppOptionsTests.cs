@@ -15,6 +15,8 @@ public class AppOptionsTests
         { "--scene=level-02_b", new AppOptions { Scene = "level-02_b" } },
         { "--gallery --frames 60 --screenshot g.png", new AppOptions { Scene = "gallery", Frames = 60, Screenshot = "g.png" } },
         { "--headless --frames 1 --gallery", new AppOptions { Scene = "gallery", Headless = true, Frames = 1 } },
+        { "--record rec.txt --scene Level2", new AppOptions { Record = "rec.txt", Scene = "Level2" } },
+        { "--replay rec.txt --headless", new AppOptions { Replay = "rec.txt", Headless = true } },
         { "--help", new AppOptions { Help = true } },
         { "--frames 5 -h", new AppOptions { Help = true } },
     };

@@ -45,6 +45,26 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void AReplayPlaysItsOwnSceneAndABadOneNamesItsLine()
+    {
+        using var data = new TempDir();
+        var recording = data["level.rec"];
+        File.WriteAllText(recording, "scene sample\nseed 4\nframe 3 down 540 900\nframe 9 up 540 900\nend 20\n");
+        var played = AppProcess.Run(["--replay", recording, "--headless", "--data-dir", data.Path]);
+        Assert.True(played.ExitCode == 0, played.Stderr);
+
+        File.WriteAllText(recording, "scene nowhere\nend 5\n");
+        var elsewhere = AppProcess.Run(["--replay", recording, "--headless", "--data-dir", data.Path]);
+        Assert.Equal(1, elsewhere.ExitCode);
+        Assert.Contains("'nowhere'", elsewhere.Stderr, StringComparison.Ordinal);
+
+        File.WriteAllText(recording, "scene sample\nframe 2 tap 1 1\n");
+        var bad = AppProcess.Run(["--replay", recording, "--headless", "--data-dir", data.Path]);
+        Assert.Equal(1, bad.ExitCode);
+        Assert.Contains("line 2", bad.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ASceneMissingFromTheBuildListExitsWithOneNamingIt()
     {
         using var data = new TempDir();
