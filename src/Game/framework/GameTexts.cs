@@ -35,4 +35,37 @@ public static class GameTexts
 
     /// <summary>A weapon's muzzle, where the beam starts.</summary>
     public const string MuzzleName = "Muzzle";
+
+    /// <summary>Tag of the shield zone; also the shield's physics layer and a fragment of shield objects' names.</summary>
+    public const string ShieldTag = "Shield";
+
+    /// <summary>The hero's animator flags at the end of a level.</summary>
+    public const string WinAnimationFlag = "Win";
+
+    /// <inheritdoc cref="WinAnimationFlag"/>
+    public const string Skin6WinAnimationFlag = "Win6";
+
+    /// <inheritdoc cref="WinAnimationFlag"/>
+    public const string LoseAnimationFlag = "Lose";
+
+    /// <summary>A replaced default skin's name until it is destroyed, so that look-ups by the skin name miss it.</summary>
+    public const string ReplacedSkinName = "Skin (replaced)";
+
+    /// <summary>The child of an enemy that the hero aims at when the level opens.</summary>
+    public const string EnemyAimPointName = "AimPoint";
+
+    /// <summary>The four physics layers of objects the hero can catch: props, enemy limbs, axes and keys.</summary>
+    public const string PropLayer = "Prop";
+
+    /// <inheritdoc cref="PropLayer"/>
+    public const string LimbLayer = "Limb";
+
+    /// <inheritdoc cref="PropLayer"/>
+    public const string AxeLayer = "Axe";
+
+    /// <inheritdoc cref="PropLayer"/>
+    public const string KeyLayer = "Key";
+
+    /// <summary>A limb's child sprite drawn over it by the burn, acid and bee-sting looks.</summary>
+    public const string LimbOverlayName = "LimbOverlay";
 }
