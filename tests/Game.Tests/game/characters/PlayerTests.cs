@@ -144,6 +144,22 @@ public class PlayerDragTests
     }
 
     [Fact]
+    public void AnObjectDestroyedUnderTheFingerIsNoLongerMovedAndTheLiftOnlyStopsTheBeam()
+    {
+        using var rig = new HeroRig();
+        rig.Press(0, 0);
+        rig.Move(1, 1);
+        EngineObject.Destroy(rig.Crate.SceneObject);
+        rig.Engine.Step();
+
+        rig.Move(2, 2);
+        rig.Lift();
+
+        Assert.Equal(0, rig.Beam.PositionCount);
+        Assert.Null(SceneObject.Find("Crate"));
+    }
+
+    [Fact]
     public void ThePickedObjectTakesTheWeaponsThemeColour()
     {
         using var rig = new HeroRig();
@@ -173,5 +189,45 @@ public class PlayerOutfitTests
         Assert.Equal(skin == 6, worn.SceneObject.GetComponent<PlayerSkin>()!.IsSkin6);
         Assert.Equal(GameTexts.WeaponName, mount.SceneObject.Name);
         Assert.Equal(Color.FromHex(themeColor), mount.SceneObject.GetComponent<Weapon>()!.ThemeColor);
+    }
+}
+
+public class PlayerEndAnimationTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void AWinPlaysTheSkinsOwnWinAnimation(int skin)
+    {
+        using var engine = new GameTestEngine();
+        GameLayers.Define();
+        GameData.Instance!.UseSkin(skin);
+        engine.Load("win", """{"objects": [{"name": "Hero", "template": "templates/characters/hero.json"}]}""");
+        engine.Step(2);
+        var worn = SceneObject.Find("Hero")!.Transform.Find(GameTexts.SkinChildName)!;
+
+        SceneObject.Find("Hero")!.GetComponent<Player>()!.PlayWinAnimation();
+        engine.Step(20);
+
+        Assert.True(worn.SceneObject.GetComponent<Engine.Rendering.Animator>()!.IsInState("Win"));
+        Assert.True(worn.LocalPosition.Y > 0.1f);
+    }
+
+    [Fact]
+    public void ALossSlumpsTheHeroAndTheWeaponFallsFromTheHandOneAndAHalfSecondsLater()
+    {
+        using var rig = new HeroRig();
+        var weapon = rig.Weapon;
+
+        rig.Hero.PlayLoseAnimation();
+        // the slump is over at 0.8 s; the hand holds the weapon until 1.5 s
+        rig.Engine.Step(55);
+        var slumped = weapon.Position.Y;
+        rig.Engine.Step(31);
+        var held = weapon.Position.Y;
+        rig.Engine.Step(40);
+
+        Assert.Equal(slumped, held, 3);
+        Assert.True(weapon.Position.Y < held - 0.5f, $"the weapon is still at {weapon.Position.Y}, held at {held}");
     }
 }
