@@ -160,6 +160,21 @@ public class PlayerDragTests
     }
 
     [Fact]
+    public void TheDragSoundRepeatsAtMostEveryFifthOfASecondAndOnlyWhileDragging()
+    {
+        using var sounds = new SoundLog();
+        using var rig = new HeroRig();
+        rig.Press(0, 0);
+        for (var frame = 1; frame <= 60; frame++) rig.Move(frame * 0.05f, 0);
+        var whileDragging = sounds.Count("drag_hum");
+        rig.Lift();
+        rig.Engine.Step(60);
+
+        Assert.InRange(whileDragging, 4, 5);
+        Assert.Equal(whileDragging, sounds.Count("drag_hum"));
+    }
+
+    [Fact]
     public void ThePickedObjectTakesTheWeaponsThemeColour()
     {
         using var rig = new HeroRig();
