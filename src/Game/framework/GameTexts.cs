@@ -89,4 +89,25 @@ public static class GameTexts
 
     /// <inheritdoc cref="WinAnimationFlag"/>
     public const string LoseAnimationFlag = "Lose";
+
+    /// <summary>A replaced default skin's name until it is destroyed, so that look-ups by the skin name miss it.</summary>
+    public const string ReplacedSkinName = "Skin (replaced)";
+
+    /// <summary>The child of an enemy that the hero aims at when the level opens.</summary>
+    public const string EnemyAimPointName = "AimPoint";
+
+    /// <summary>The four physics layers of objects the hero can catch: props, enemy limbs, axes and keys.</summary>
+    public const string PropLayer = "Prop";
+
+    /// <inheritdoc cref="PropLayer"/>
+    public const string LimbLayer = "Limb";
+
+    /// <inheritdoc cref="PropLayer"/>
+    public const string AxeLayer = "Axe";
+
+    /// <inheritdoc cref="PropLayer"/>
+    public const string KeyLayer = "Key";
+
+    /// <summary>A limb's child sprite drawn over it by the burn, acid and bee-sting looks.</summary>
+    public const string LimbOverlayName = "LimbOverlay";
 }

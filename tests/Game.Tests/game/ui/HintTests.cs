@@ -1,0 +1,117 @@
+using Engine.Core;
+using Game.Tests.Game;
+using Quorna.Game.UI;
+
+namespace Game.Tests.Game.UI;
+
+public class HintTests : IDisposable
+{
+    readonly GameTestEngine engine = new();
+    readonly SoundLog sounds = new();
+    float now;
+
+    public void Dispose()
+    {
+        sounds.Dispose();
+        engine.Dispose();
+    }
+
+    // the hint's widgets start hidden unless the hint shows them as the scene leaves them (the warning)
+    void Load(string component, string particleField, bool widgetsShown)
+    {
+        var active = widgetsShown ? "true" : "false";
+        engine.Load("hint", $$"""
+            {"objects": [
+              {"name": "Canvas", "components": [{"type": "Canvas"}], "children": [
+                {"name": "Hint", "components": [{"type": "RectTransform"}, {"type": "{{component}}", "text": {"ref": "Canvas/Hint/Text"},
+                   "arrow": {"ref": "Canvas/Hint/Arrow"}, "{{particleField}}": {"ref": "Canvas/Hint/Sparkle"}, "yOffset": -40}],
+                 "children": [
+                  {"name": "Text", "active": {{active}}, "components": [{"type": "RectTransform", "sizeDelta": [600, 120]}, {"type": "Text", "text": "HINT"}]},
+                  {"name": "Arrow", "active": {{active}}, "components": [{"type": "RectTransform", "anchoredPosition": [0, -150]}, {"type": "Image"}]},
+                  {"name": "Sparkle", "active": {{active}}, "components": [{"type": "ParticleSystem", "playOnAwake": false}]}]}]}
+            ]}
+            """);
+    }
+
+    static SceneObject Hint => SceneObject.Find("Canvas")!.Transform.Find("Hint")!.SceneObject;
+
+    static SceneObject Text => Hint.Transform.Find("Text")!.SceneObject;
+
+    static SceneObject Arrow => Hint.Transform.Find("Arrow")!.SceneObject;
+
+    void RunTo(float seconds)
+    {
+        while (now < seconds - 1e-4f)
+        {
+            engine.Step();
+            now += GameTestEngine.Frame;
+        }
+    }
+
+    [Theory]
+    [InlineData("DragAndThrow", "_particleSystem", 0.5f, 3.0f)]
+    [InlineData("DontHurt", "spark", 1.0f, 3.6f)]
+    public void AHintShowsItselfAfterItsDelayAndHidesHalfASecondAfterTheArrowsThreeBounces(string hint, string particleField, float showsAt, float hidesAt)
+    {
+        var warning = hint == "DontHurt";
+        Load(hint, particleField, warning);
+        bool Showing() => warning ? Text.Transform.LocalScale.X != 1f : Text.ActiveSelf;
+        var arrowRest = Arrow.Transform.LocalPosition;
+
+        RunTo(showsAt - 0.05f);
+        var early = Showing();
+        RunTo(showsAt + 0.1f);
+        var started = Showing();
+        RunTo(hidesAt - 0.05f);
+        var late = (Text.ActiveSelf, Arrow.ActiveSelf);
+        var arrowBack = Arrow.Transform.LocalPosition;
+        RunTo(hidesAt + 0.05f);
+
+        Assert.Equal((false, true), (early, started));
+        Assert.Equal((true, true), late);
+        Assert.Equal(arrowRest, arrowBack);
+        Assert.Equal((false, false), (Text.ActiveSelf, Arrow.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheLaserProofHintShowsOnceForManyRequestsHidesWhenTheArrowStopsAndCanShowAgain()
+    {
+        Load("LaserProof", "_particleSystem", widgetsShown: false);
+        var hint = Hint.GetComponent<LaserProof>()!;
+        RunTo(1f);
+        var byItself = Text.ActiveSelf;
+
+        // asked on every frame for 2.2 s: shown at 1.0, hidden by itself at 3.0 (0.2 s + 6 x 0.3 s), shown again at once
+        while (now < 3.2f)
+        {
+            hint.Show();
+            RunTo(now + GameTestEngine.Frame);
+        }
+        var showsAfterRequests = sounds.Count("shield_ping");
+        RunTo(4.9f);
+        var secondStillShowing = Text.ActiveSelf;
+        RunTo(5.1f);
+
+        Assert.False(byItself);
+        Assert.Equal(2, showsAfterRequests);
+        Assert.True(secondStillShowing);
+        Assert.False(Text.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADragAndThrowHintEnabledAgainWhileHiddenShowsHalfASecondLater()
+    {
+        Load("DragAndThrow", "_particleSystem", widgetsShown: false);
+        RunTo(3.5f);
+        var hintObject = Hint;
+        hintObject.SetActive(false);
+        RunTo(4f);
+
+        hintObject.SetActive(true);
+        RunTo(4.45f);
+        var early = Text.ActiveSelf;
+        RunTo(4.55f);
+
+        Assert.Equal((false, true), (early, Text.ActiveSelf));
+    }
+}
