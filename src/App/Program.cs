@@ -98,6 +98,8 @@ public static class Program
             TypeRegistry.Include(typeof(Quorna.Game.GameManager).Assembly);
             TypeRegistry.Include(typeof(QRBSDKManager).Assembly);
             TypeRegistry.Include(GalleryAssembly.Assembly);
+            // the game's physics layers are named before any scene file names them
+            Quorna.Game.Character.GameLayers.Define();
             var scenes = runtime.Scenes;
             if (scenes.BuildList.Count == 0)
                 throw new InvalidOperationException($"scenes/build.json in {Application.DataPath} lists no scenes");

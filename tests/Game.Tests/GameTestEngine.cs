@@ -37,6 +37,7 @@ public sealed class GameTestEngine : IDisposable
         ForgetRun();
         GameBuild.Simulate(null);
         PublisherRecorder.Install();
+        Quorna.Game.Character.GameLayers.Define();
         Runtime = new Runtime(1);
     }
 
