@@ -35,4 +35,31 @@ public static class GameTexts
 
     /// <summary>A weapon's muzzle, where the beam starts.</summary>
     public const string MuzzleName = "Muzzle";
+
+    /// <summary>Tag of the shield zone; also the shield's physics layer and a fragment of shield objects' names.</summary>
+    public const string ShieldTag = "Shield";
+
+    /// <summary>Tag of the objects that hurt an enemy on contact.</summary>
+    public const string HazardTag = "Hazard";
+
+    /// <summary>Tag of the hazards that wake a ragdoll even at rest and throw it hard.</summary>
+    public const string StrongHazardTag = "StrongHazard";
+
+    /// <summary>Tag of the objects that never wake a ragdoll by entering its bounding box.</summary>
+    public const string WakeExemptTag = "NoWake";
+
+    /// <summary>A ragdoll's child that holds its body parts in a fixed order.</summary>
+    public const string LimbContainerName = "Limbs";
+
+    /// <summary>A body part's child drawn over it to darken or redden it.</summary>
+    public const string LimbOverlayName = "Overlay";
+
+    /// <summary>A body part's child with the bee particles.</summary>
+    public const string BeeParticleName = "Bees";
+
+    /// <summary>A body part whose name holds this keeps its joint when the character breaks apart.</summary>
+    public const string KeepJointMarker = "Keep";
+
+    /// <summary>An object whose name holds this never sets off an explosive crate.</summary>
+    public const string CrateIgnoreFragment = "NoBlast";
 }
