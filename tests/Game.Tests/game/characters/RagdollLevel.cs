@@ -7,7 +7,7 @@ using Quorna.Game.Character;
 namespace Game.Tests.Game.Characters;
 
 /// <summary>
-/// A level of the shipped character templates under the level controller's stand-in with its two cameras:
+/// A level of the shipped character templates standing on a ground under the level controller's stand-in with its two cameras:
 /// <paramref name="objects"/> are further scene objects as JSON, placed after the characters.
 /// </summary>
 public sealed class RagdollLevel : IDisposable
@@ -22,6 +22,7 @@ public sealed class RagdollLevel : IDisposable
               {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [{"type": "Camera", "orthographicSize": 9.6}]},
               {"name": "Normal", "components": [{"type": "VirtualCamera", "priority": 10}]},
               {"name": "Zoom", "components": [{"type": "VirtualCamera", "priority": 5, "orthographicSize": 4}]},
+              {"name": "Ground", "tag": "Ground", "position": [0, -1.92], "components": [{"type": "BoxCollider2D", "size": [60, 1]}]},
               {"name": "Level", "components": [{"type": "GameManager"{{cams}}}]},
               {{characters}}
               {{(objects.Length > 0 ? "," + objects : "")}}
@@ -36,8 +37,8 @@ public sealed class RagdollLevel : IDisposable
     public GameManager Manager { get; }
 
     /// <summary>An ordinary enemy from the template, named <paramref name="name"/>, at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public static string Character(string name, float x = 0f, float y = 0f, string template = "enemy") =>
-        $$"""{"name": "{{name}}", "template": "templates/characters/{{template}}.json", "position": [{{x}}, {{y}}]}""";
+    public static string Character(string name, float x = 0f, float y = 0f, string template = "enemy", string overrides = "") =>
+        $$"""{"name": "{{name}}", "template": "templates/characters/{{template}}.json", "position": [{{x}}, {{y}}]{{(overrides.Length > 0 ? ", \"override\": " + overrides : "")}}}""";
 
     /// <summary>A hazard trigger of <paramref name="kind"/>, a small box at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static string Hazard(string name, string kind, float x, float y, string tag = "Hazard", float size = 0.1f) =>
