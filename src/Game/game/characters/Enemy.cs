@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Physics2D;
 using Engine.Rendering;
@@ -92,6 +93,12 @@ public class Enemy : Behaviour
     bool jointLimitsRestored;
     readonly HashSet<ObstacleType> obstaclesOnCooldown = new();
     readonly WaitRealSeconds slowMotionWait = new(SlowMotionHold);
+    // what a slow motion cut short by disabling must give back
+    bool slowMotionRunning;
+    VirtualCamera? swappedNormal;
+    VirtualCamera? swappedZoom;
+    int normalPriority;
+    int zoomPriority;
     readonly WaitSeconds cooldownWait = new(ObstacleCooldown);
 
     public EnemyType EnemyType => enemyType;
@@ -209,17 +216,36 @@ public class Enemy : Behaviour
         var normal = gameManager.IsAlive() ? gameManager.NormalCam : null;
         var zoom = gameManager.IsAlive() ? gameManager.ZoomCam : null;
         if (!normal.IsAlive() || !zoom.IsAlive()) yield break;
+        slowMotionRunning = true;
         Time.TimeScale = SlowMotionTimeScale;
-        var normalPriority = normal.Priority;
-        var zoomPriority = zoom.Priority;
+        normalPriority = normal.Priority;
+        zoomPriority = zoom.Priority;
         zoom.Follow = target;
         zoom.LookAt = target;
         zoom.Priority = normalPriority;
         normal.Priority = zoomPriority;
+        (swappedNormal, swappedZoom) = (normal, zoom);
         yield return slowMotionWait;
-        zoom.Priority = zoomPriority;
-        normal.Priority = normalPriority;
+        RestoreCameras();
         yield return slowMotionWait;
+        Time.TimeScale = 1f;
+        slowMotionRunning = false;
+    }
+
+    void RestoreCameras()
+    {
+        if (swappedZoom.IsAlive()) swappedZoom.Priority = zoomPriority;
+        if (swappedNormal.IsAlive()) swappedNormal.Priority = normalPriority;
+        (swappedNormal, swappedZoom) = (null, null);
+    }
+
+    protected override void OnDisabled()
+    {
+        // the routines stop here; left alone, the level would stay slowed and a cooled-down hazard harmless for good
+        obstaclesOnCooldown.Clear();
+        if (!slowMotionRunning) return;
+        slowMotionRunning = false;
+        RestoreCameras();
         Time.TimeScale = 1f;
     }
 

@@ -170,6 +170,12 @@ public class EnemyLimb : Draggable
         if (dragTarget != Vector3.Zero && body.IsAlive()) body.MovePosition(new Vector2(dragTarget.X, dragTarget.Y));
     }
 
+    protected override void OnDisabled()
+    {
+        // the routine that would stop the looping drip stops with the component
+        if (bloodRoutine != null && bloodDrippingParticle.IsAlive()) bloodDrippingParticle.Stop();
+    }
+
     protected override void OnTriggerEnter(Collider other) => Collision(other, isStay: false);
 
     protected override void OnTriggerStay(Collider other) => Collision(other, isStay: true);

@@ -56,11 +56,11 @@ public class EnemyLimbTests
 
     static int? winning, losing;
 
-    /// <summary>A seed whose first draw of 0..100 drops the part (above 50), or one that does not.</summary>
+    /// <summary>A seed whose first draw of 0..100 is 51, the lowest that drops the part, or 50, the highest that does not.</summary>
     static int Seed(bool wins)
     {
-        winning ??= Enumerable.Range(0, 1000).First(s => new EngineRandom(s).Range(0, 101) > EnemyLimb.DisconnectThreshold);
-        losing ??= Enumerable.Range(0, 1000).First(s => new EngineRandom(s).Range(0, 101) <= EnemyLimb.DisconnectThreshold);
+        winning ??= Enumerable.Range(0, 100_000).First(s => new EngineRandom(s).Range(0, 101) == 51);
+        losing ??= Enumerable.Range(0, 100_000).First(s => new EngineRandom(s).Range(0, 101) == 50);
         return wins ? winning.Value : losing.Value;
     }
 

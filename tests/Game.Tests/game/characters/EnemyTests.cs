@@ -197,6 +197,22 @@ public class EnemyTests
     }
 
     [Fact]
+    public void ACharacterDisabledInItsSlowMotionGivesBackTimeCamerasAndItsCooldowns()
+    {
+        using var level = new RagdollLevel(Character("A"), FarHazards);
+        var enemy = level.Enemy("A");
+        var deaths = CountDeaths(enemy);
+        level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+
+        enemy.Enabled = false;
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((10, 5), (Find("Normal").GetComponent<VirtualCamera>()!.Priority, Find("Zoom").GetComponent<VirtualCamera>()!.Priority));
+        enemy.Enabled = true;
+        level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+        Assert.Equal(2, deaths());
+    }
+
+    [Fact]
     public void ALevelWithoutItsCamerasHasNoSlowMotion()
     {
         using var level = new RagdollLevel(Character("A"), FarHazards, cameras: false);
