@@ -133,16 +133,19 @@ public class EnemyTests
     }
 
     [Theory]
-    [InlineData("enemy", false)]
-    [InlineData("robot", true)]
-    [InlineData("girl", true)]
-    public void AHitReleasesTheJointsOfGirlAndRobotOnlyWithoutAWakeUp(string template, bool released)
+    [InlineData("enemy", false, false)]
+    [InlineData("robot", false, true)]
+    [InlineData("girl", false, true)]
+    [InlineData("enemy", true, true)]
+    [InlineData("girl", true, false)]
+    public void WakingFreesTheJointsButTheGirlsOnlyAHitFreesHersAndARobots(string template, bool woken, bool released)
     {
         using var level = new RagdollLevel(Character("A", template: template), FarHazards);
         var neck = Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!;
         Assert.Equal(new JointLimits(0f, 0f), neck.Limits);
 
-        level.Limb("A", "Torso").Collision(Collider("Acid"), isStay: false);
+        if (woken) level.Enemy("A").BeforePlayerDrag();
+        else level.Limb("A", "Torso").Collision(Collider("Acid"), isStay: false);
 
         Assert.Equal(released ? new JointLimits(-30f, 30f) : new JointLimits(0f, 0f), neck.Limits);
     }
