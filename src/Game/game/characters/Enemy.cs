@@ -298,9 +298,10 @@ public class Enemy : Behaviour
         }
     }
 
+    // the looks sit on the root or on its slot children (FireEffect, AcidEffect, ElectricityEffect)
     public void OnCollisionWithAcid()
     {
-        var look = GetComponent<EnemyAcidEffect>();
+        var look = GetComponentInChildren<EnemyAcidEffect>();
         if (look.IsAlive() && body.IsAlive()) look.Show(body.Transform);
     }
 
@@ -310,13 +311,13 @@ public class Enemy : Behaviour
 
     void ShowBurn(bool showBigFire)
     {
-        var look = GetComponent<EnemyFireEffect>();
+        var look = GetComponentInChildren<EnemyFireEffect>();
         if (look.IsAlive() && body.IsAlive()) look.Show(body.Transform, showBigFire);
     }
 
     public void OnCollisionWithElectric()
     {
-        var look = GetComponent<EnemyElectricityEffect>();
+        var look = GetComponentInChildren<EnemyElectricityEffect>();
         if (look.IsAlive()) look.Show();
     }
 
