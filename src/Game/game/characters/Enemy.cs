@@ -178,9 +178,11 @@ public class Enemy : Behaviour
             if (joint.IsAlive() && savedJointLimits.TryGetValue(joint, out var limits)) joint.Limits = limits;
     }
 
-    /// <summary>Answers false while <paramref name="obstacleType"/> hit this character less than the cooldown ago.</summary>
+    /// <summary>Answers false while <paramref name="obstacleType"/> hit this character less than the cooldown ago, or while the character is disabled.</summary>
     public bool ObstacleCdCheck(ObstacleType obstacleType)
     {
+        // a disabled character could not run the cooldown's end, so it takes no hits at all
+        if (!IsActiveAndEnabled) return false;
         if (!obstaclesOnCooldown.Add(obstacleType)) return false;
         StartRoutine(ObstacleCooldownRoutine(obstacleType));
         return true;

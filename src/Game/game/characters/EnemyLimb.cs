@@ -49,7 +49,8 @@ public class EnemyLimb : Draggable
     /// <summary>The hazard filter: an accepted hit is reported, reacted to and may drop the part.</summary>
     public void Collision(Collider other, bool isStay)
     {
-        if (!enemy.IsAlive() || !enemy.gameManager.IsAlive() || !enemy.gameManager.IsStart) return;
+        // a disabled part (reached through its character's bounding box) cannot run its hit routines
+        if (!IsActiveAndEnabled || !enemy.IsAlive() || !enemy.gameManager.IsAlive() || !enemy.gameManager.IsStart) return;
         if (!other.CompareTag(GameTexts.HazardTag) && !other.CompareTag(GameTexts.StrongHazardTag)) return;
         var obstacle = other.GetComponent<ObstacleType>();
         if (!obstacle.IsAlive()) return;

@@ -210,6 +210,8 @@ public class EnemyTests
         enemy.Enabled = false;
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal((10, 5), (Find("Normal").GetComponent<VirtualCamera>()!.Priority, Find("Zoom").GetComponent<VirtualCamera>()!.Priority));
+        level.Limb("A", "Torso").Collision(Collider("Spike"), isStay: false);
+        Assert.Equal(1, deaths());
         enemy.Enabled = true;
         level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
         Assert.Equal(2, deaths());
