@@ -93,13 +93,13 @@ public class Enemy : Behaviour
     bool jointLimitsRestored;
     readonly HashSet<ObstacleType> obstaclesOnCooldown = new();
     readonly WaitRealSeconds slowMotionWait = new(SlowMotionHold);
+    readonly WaitSeconds cooldownWait = new(ObstacleCooldown);
     // what a slow motion cut short by disabling must give back
     bool slowMotionRunning;
     VirtualCamera? swappedNormal;
     VirtualCamera? swappedZoom;
     int normalPriority;
     int zoomPriority;
-    readonly WaitSeconds cooldownWait = new(ObstacleCooldown);
 
     public EnemyType EnemyType => enemyType;
 
