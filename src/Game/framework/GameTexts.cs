@@ -108,6 +108,19 @@ public static class GameTexts
     /// <inheritdoc cref="PropLayer"/>
     public const string KeyLayer = "Key";
 
-    /// <summary>A limb's child sprite drawn over it by the burn, acid and bee-sting looks.</summary>
-    public const string LimbOverlayName = "LimbOverlay";
+
+    /// <summary>A ragdoll's child that holds its body parts in a fixed order.</summary>
+    public const string LimbContainerName = "Limbs";
+
+    /// <summary>A body part's child sprite drawn over it by the burn, acid and bee-sting looks.</summary>
+    public const string LimbOverlayName = "Overlay";
+
+    /// <summary>A body part's child with the bee particles.</summary>
+    public const string BeeParticleName = "Bees";
+
+    /// <summary>A body part whose name holds this keeps its joint when the character breaks apart.</summary>
+    public const string KeepJointMarker = "Keep";
+
+    /// <summary>An object whose name holds this never sets off an explosive crate.</summary>
+    public const string CrateIgnoreFragment = "NoBlast";
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Engine.Timing;
+using Quorna.Game.Character;
+using static Game.Tests.Game.Characters.RagdollLevel;
+using Color = Engine.Core.Color;
+
+namespace Game.Tests.Game.Characters;
+
+public class EnemyLimbTests
+{
+    // over the left shin only
+    const float ShinX = -0.16f, ShinY = -1.19f;
+
+    /// <summary>Runs until the first hit, then <paramref name="seconds"/> more, all before the character breaks apart.</summary>
+    static void AfterFirstHit(RagdollLevel level, Func<int> deaths, float seconds, Action? meanwhile = null)
+    {
+        for (var i = 0; i < 10 && deaths() == 0; i++) level.Engine.Step();
+        Assert.Equal(1, deaths());
+        meanwhile?.Invoke();
+        level.Seconds(seconds);
+    }
+
+    [Theory]
+    [InlineData("Spike", 1)]
+    [InlineData("Fire", 2)]
+    [InlineData("Acid", 2)]
+    public void ALastingOverlapHurtsAgainAfterEachCooldownButASpikeOnlyOnce(string kind, int hits)
+    {
+        using var level = new RagdollLevel(Character("A"), Hazard("Trap", kind, ShinX, ShinY));
+        var deaths = CountDeaths(level.Enemy("A"));
+
+        AfterFirstHit(level, deaths, Enemy.SplitDelay - 0.01f);
+
+        Assert.Equal(hits, deaths());
+    }
+
+    [Fact]
+    public void ASpikeThatLeavesAndEntersAgainHurtsAgain()
+    {
+        using var level = new RagdollLevel(Character("A"), Hazard("Trap", "Spike", ShinX, ShinY));
+        var deaths = CountDeaths(level.Enemy("A"));
+        var spike = Collider("Trap");
+
+        AfterFirstHit(level, deaths, Enemy.SplitDelay - 0.01f, () =>
+        {
+            spike.Enabled = false;
+            level.Engine.Step(2);
+            spike.Enabled = true;
+        });
+
+        Assert.Equal(2, deaths());
+    }
+
+    static int? winning, losing;
+
+    /// <summary>A seed whose first draw of 0..100 is 51, the lowest that drops the part, or 50, the highest that does not.</summary>
+    static int Seed(bool wins)
+    {
+        winning ??= Enumerable.Range(0, 100_000).First(s => new EngineRandom(s).Range(0, 101) == 51);
+        losing ??= Enumerable.Range(0, 100_000).First(s => new EngineRandom(s).Range(0, 101) == 50);
+        return wins ? winning.Value : losing.Value;
+    }
+
+    public enum Then { Nothing, AllowedLater, GrabbedAfterOneSecond }
+
+    [Theory]
+    [InlineData(true, true, Then.Nothing, true)]
+    [InlineData(false, true, Then.Nothing, false)]
+    [InlineData(true, false, Then.AllowedLater, false)]
+    [InlineData(true, true, Then.GrabbedAfterOneSecond, false)]
+    public void AWinningDrawDropsAnAllowedPartOnceAndAGrabKeepsIt(bool wins, bool allowed, Then then, bool drops)
+    {
+        using var level = new RagdollLevel(Character("A"), Hazard("Bomb", "Bomb", 50f, 0f) + "," + Hazard("Bomb2", "Bomb", 52f, 0f));
+        var arm = level.Limb("A", "LowerArmLeft");
+        arm.allowDisconnect = allowed;
+        level.Engine.Runtime.Random.Reseed(Seed(wins));
+        arm.Collision(Collider("Bomb"), isStay: false);
+
+        if (then == Then.AllowedLater)
+        {
+            arm.allowDisconnect = true;
+            level.Engine.Runtime.Random.Reseed(Seed(true));
+            arm.Collision(Collider("Bomb2"), isStay: false);
+        }
+        level.Seconds(1f);
+        if (then == Then.GrabbedAfterOneSecond) arm.Prepare(Color.Green);
+        level.Seconds(EnemyLimb.DisconnectDelay - 1f - 0.1f);
+        Assert.True(arm.GetComponent<HingeJoint2D>().IsAlive(), "dropped early");
+        level.Seconds(0.2f);
+        Assert.Equal(!drops, arm.GetComponent<HingeJoint2D>().IsAlive());
+    }
+
+    public enum Place { Free, InShield, InShieldWoken, Frozen }
+
+    [Theory]
+    [InlineData(Place.Free, false)]
+    [InlineData(Place.InShield, true)]
+    [InlineData(Place.InShieldWoken, false)]
+    [InlineData(Place.Frozen, true)]
+    public void APartCountsAsShieldedWhileItsCharacterIsFrozenOrItsBoxTouchesTheShield(Place place, bool shielded)
+    {
+        var x = place is Place.InShield or Place.InShieldWoken ? 0f : 8f;
+        var overrides = place == Place.Frozen ? """{"Enemy": {"isFreeze": true}}""" : "";
+        using var level = new RagdollLevel(Character("A", x, overrides: overrides), """
+            {"name": "Shield", "template": "templates/traps/shield.json", "position": [0, 0]}
+            """);
+        var enemy = level.Enemy("A");
+        enemy.shieldCollider = Collider("Shield");
+        if (place == Place.InShieldWoken) enemy.BeforePlayerDrag();
+        level.Engine.Step();
+
+        Assert.Equal(shielded, level.Limb("A", "Head").IsUnderShield());
+    }
+
+    [Fact]
+    public void AHeldPartStaysUnderTheRestingFingerAndTheCharacterTakesTheWeaponColour()
+    {
+        using var level = new RagdollLevel(Character("A"));
+        var hand = level.Limb("A", "LowerArmRight");
+        var outline = Find("A").GetComponent<Outline>()!;
+        var authored = outline.Color;
+        var target = new Vector3(1.0f, 1.0f, 0f);
+
+        hand.Prepare(Color.Green);
+        Assert.Equal(Color.Green, outline.Color);
+        hand.Drag(target);
+        for (var i = 0; i < 60; i++)
+        {
+            hand.SkipDrag();
+            level.Engine.Step();
+        }
+        // the hanging body pulls it down some tenths of a unit; unpinned it would have fallen to the ground
+        Assert.Equal(target.X, hand.Transform.Position.X, 0.4f);
+        Assert.Equal(target.Y, hand.Transform.Position.Y, 0.4f);
+
+        hand.Release();
+        level.Engine.Step();
+        Assert.Equal(authored, outline.Color);
+        foreach (var part in new[] { "Torso", "Head", "LowerArmRight" })
+            Assert.Equal(Enemy.ReleaseGravityScale, Find($"A/Limbs/{part}").GetComponent<Rigidbody2D>()!.GravityScale);
+    }
+}

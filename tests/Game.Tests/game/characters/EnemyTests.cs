@@ -1,0 +1,237 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Engine.Timing;
+using Quorna.Game.Character;
+using static Game.Tests.Game.Characters.RagdollLevel;
+
+namespace Game.Tests.Game.Characters;
+
+public class EnemyTests
+{
+    // far from the characters, so that only the calls of a test make them hit
+    static readonly string FarHazards = string.Join(",", Hazard("Spike", "Spike", 50f, 0f), Hazard("Acid", "Acid", 52f, 0f));
+
+    [Fact]
+    public void OneHazardHitsACharacterOnceInTheCooldownWhicheverLimbItTouches()
+    {
+        using var level = new RagdollLevel(Character("A") + "," + Character("B", 4f), FarHazards);
+        var a = level.Enemy("A");
+        var deathsA = CountDeaths(a);
+        var deathsB = CountDeaths(level.Enemy("B"));
+        var acid = Collider("Acid");
+
+        level.Limb("A", "Head").Collision(acid, isStay: false);
+        level.Limb("A", "UpperLegLeft").Collision(acid, isStay: false);
+        level.Limb("B", "Torso").Collision(acid, isStay: false);
+        level.Limb("A", "Torso").Collision(Collider("Spike"), isStay: false);
+        Assert.Equal((2, 1), (deathsA(), deathsB()));
+
+        level.Seconds(0.1f);
+        level.Limb("A", "Torso").Collision(acid, isStay: false);
+        Assert.Equal(2, deathsA());
+        level.Seconds(0.1f);
+        level.Limb("A", "Torso").Collision(acid, isStay: false);
+        Assert.Equal(3, deathsA());
+    }
+
+    [Fact]
+    public void HitsBeforeTheLevelIsInPlayLeaveNoTrace()
+    {
+        using var level = new RagdollLevel(Character("A"), FarHazards, start: false);
+        var deaths = CountDeaths(level.Enemy("A"));
+        level.Limb("A", "Torso").Collision(Collider("Acid"), isStay: false);
+        level.Manager.StartGame();
+        // no cooldown was started by the ignored hit
+        level.Limb("A", "Torso").Collision(Collider("Acid"), isStay: false);
+        Assert.Equal(1, deaths());
+    }
+
+    public enum Intruder { Resting, Spinning, Falling, StrongAtRest, EnemyTagged, WakeExempt }
+
+    [Theory]
+    [InlineData(Intruder.Resting, false)]
+    [InlineData(Intruder.Spinning, true)]
+    [InlineData(Intruder.Falling, true)]
+    [InlineData(Intruder.StrongAtRest, true)]
+    [InlineData(Intruder.EnemyTagged, false)]
+    [InlineData(Intruder.WakeExempt, false)]
+    public void OnlyAMovingOrStrongIntruderWakesTheRagdoll(Intruder kind, bool wakes)
+    {
+        var tag = kind switch { Intruder.StrongAtRest => "StrongHazard", Intruder.EnemyTagged => "Enemy", Intruder.WakeExempt => "NoWake", _ => "Untagged" };
+        using var level = new RagdollLevel(Character("A"), $$"""
+            {"name": "Prop", "tag": "{{tag}}", "position": [20, 0], "components": [
+              {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.1, "isTrigger": true}]}
+            """);
+        var prop = Find("Prop").GetComponent<Rigidbody2D>()!;
+        prop.AngularVelocity = kind == Intruder.Spinning ? 5f : 0f;
+        prop.Velocity = kind is Intruder.Falling or Intruder.EnemyTagged or Intruder.WakeExempt ? new Vector2(0f, -30f) : Vector2.Zero;
+        prop.Position = new Vector2(0.4f, 0.9f); // inside the box, clear of the limbs
+
+        level.Engine.Step(3);
+
+        var box = Find("A").GetComponent<BoxCollider2D>()!;
+        var torso = Find("A/Limbs/Torso").GetComponent<Rigidbody2D>()!;
+        Assert.Equal(wakes, !box.Enabled);
+        Assert.Equal(wakes ? Enemy.WakeGravityScale : 1f, torso.GravityScale);
+    }
+
+    [Theory]
+    [InlineData(0f, "Untagged", -Enemy.WakePushSpeed)]
+    [InlineData(-0.5f, "Untagged", Enemy.WakePushSpeed)]
+    [InlineData(0.5f, "StrongHazard", -Enemy.StrongWakePushSpeed)]
+    public void TheTorsoIsThrownAwayFromTheIntruderLeftWhenLevel(float dx, string tag, float expected)
+    {
+        using var level = new RagdollLevel(Character("A", 1f), $$"""
+            {"name": "Prop", "tag": "{{tag}}", "position": [20, 0], "components": [
+              {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.05, "isTrigger": true}]}
+            """);
+        var prop = Find("Prop").GetComponent<Rigidbody2D>()!;
+        prop.Velocity = new Vector2(0f, -0.5f);
+        prop.Position = new Vector2(1f + dx, 0.9f);
+        var box = Find("A").GetComponent<BoxCollider2D>()!;
+        var torso = Find("A/Limbs/Torso").GetComponent<Rigidbody2D>()!;
+
+        for (var i = 0; i < 5 && box.Enabled; i++) level.Engine.Step();
+
+        Assert.False(box.Enabled);
+        Assert.Equal(expected, torso.Velocity.X, 0.01f);
+    }
+
+    [Fact]
+    public void TheSameColliderWakesTheCharacterOnlyOnce()
+    {
+        using var level = new RagdollLevel(Character("A"), """
+            {"name": "Prop", "position": [20, 0], "components": [
+              {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.05, "isTrigger": true}]},
+            {"name": "Other", "position": [24, 0], "components": [
+              {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.05, "isTrigger": true}]}
+            """);
+        var box = Find("A").GetComponent<BoxCollider2D>()!;
+        var torso = Find("A/Limbs/Torso").GetComponent<Rigidbody2D>()!;
+        void Enter(string name)
+        {
+            var prop = Find(name).GetComponent<Rigidbody2D>()!;
+            prop.Position = new Vector2(0.4f, 0.9f);
+            prop.Velocity = new Vector2(0f, -0.1f);
+            level.Engine.Step(3);
+            prop.Position = new Vector2(20f, 0f);
+            level.Engine.Step(3);
+        }
+
+        Enter("Prop");
+        Assert.False(box.Enabled);
+        // made sleepy again by hand and the box switched back on: only a newcomer can wake it now
+        torso.GravityScale = 1f;
+        box.Enabled = true;
+        Enter("Prop");
+        Assert.Equal(1f, torso.GravityScale);
+        Enter("Other");
+        Assert.Equal(Enemy.WakeGravityScale, torso.GravityScale);
+    }
+
+    [Theory]
+    [InlineData("enemy", false, false)]
+    [InlineData("robot", false, true)]
+    [InlineData("girl", false, true)]
+    [InlineData("enemy", true, true)]
+    [InlineData("girl", true, false)]
+    public void WakingFreesTheJointsButTheGirlsOnlyAHitFreesHersAndARobots(string template, bool woken, bool released)
+    {
+        using var level = new RagdollLevel(Character("A", template: template), FarHazards);
+        var neck = Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!;
+        Assert.Equal(new JointLimits(0f, 0f), neck.Limits);
+
+        if (woken) level.Enemy("A").BeforePlayerDrag();
+        else level.Limb("A", "Torso").Collision(Collider("Acid"), isStay: false);
+
+        Assert.Equal(released ? new JointLimits(-30f, 30f) : new JointLimits(0f, 0f), neck.Limits);
+    }
+
+    [Theory]
+    [InlineData("girl")]
+    [InlineData("enemy")]
+    public void ASpikeHitLosesTheLevelForTheGirlAndBreaksEveryoneElseApart(string template)
+    {
+        using var level = new RagdollLevel(Character("A", template: template), FarHazards);
+        var enemy = level.Enemy("A");
+        var deaths = CountDeaths(enemy);
+        var neck = Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!;
+        var girl = template == "girl";
+
+        level.Limb("A", "Torso").Collision(Collider("Spike"), isStay: false);
+
+        // the girl loses the level at once and is never counted as a death
+        Assert.Equal(!girl, level.Manager.IsStart);
+        Assert.Equal(girl ? 0 : 1, deaths());
+        level.Seconds(Enemy.SplitDelay + 0.05f);
+        Assert.Equal(girl, neck.IsAlive());
+        var head = Find("A/Limbs/Head").GetComponent<SpriteRenderer>()!;
+        Assert.NotEqual("die", head.SharedMaterial?.Name);
+        level.Seconds(Enemy.DieMaterialDelay);
+        Assert.Equal(Engine.Scenes.Assets.Load<Material>("materials/die.json"), head.SharedMaterial);
+    }
+
+    [Fact]
+    public void TheDeathSlowMotionPlaysOnceAndGivesBackTimeAndCameras()
+    {
+        using var level = new RagdollLevel(Character("A") + "," + Character("B", 4f), FarHazards);
+        var normal = Find("Normal").GetComponent<VirtualCamera>()!;
+        var zoom = Find("Zoom").GetComponent<VirtualCamera>()!;
+        var head = level.Limb("A", "Head");
+
+        head.Collision(Collider("Acid"), isStay: false);
+        Assert.Equal(Enemy.SlowMotionTimeScale, Time.TimeScale);
+        Assert.True(zoom.Priority > normal.Priority);
+        Assert.Same(head.Transform, zoom.Follow);
+
+        // real seconds: the halves do not stretch under the slow time scale
+        level.RealSeconds(Enemy.SlowMotionHold + 0.05f);
+        Assert.Equal((10, 5), (normal.Priority, zoom.Priority));
+        Assert.Equal(Enemy.SlowMotionTimeScale, Time.TimeScale);
+        level.RealSeconds(Enemy.SlowMotionHold);
+        Assert.Equal(1f, Time.TimeScale);
+
+        level.Limb("B", "Head").Collision(Collider("Spike"), isStay: false);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((10, 5), (normal.Priority, zoom.Priority));
+    }
+
+    [Fact]
+    public void ACharacterDisabledInItsSlowMotionGivesBackTimeCamerasAndItsCooldowns()
+    {
+        using var level = new RagdollLevel(Character("A"), FarHazards);
+        var enemy = level.Enemy("A");
+        var deaths = CountDeaths(enemy);
+        level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+
+        enemy.Enabled = false;
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((10, 5), (Find("Normal").GetComponent<VirtualCamera>()!.Priority, Find("Zoom").GetComponent<VirtualCamera>()!.Priority));
+        level.Limb("A", "Torso").Collision(Collider("Spike"), isStay: false);
+        Assert.Equal(1, deaths());
+        enemy.Enabled = true;
+        level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+        Assert.Equal(2, deaths());
+    }
+
+    [Fact]
+    public void ALevelWithoutItsCamerasHasNoSlowMotion()
+    {
+        using var level = new RagdollLevel(Character("A"), FarHazards, cameras: false);
+        level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void EveryLevelHasItsOwnSlowMotion()
+    {
+        using (var first = new RagdollLevel(Character("A"), FarHazards))
+            first.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+        using var second = new RagdollLevel(Character("A"), FarHazards);
+        second.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
+        Assert.Equal(Enemy.SlowMotionTimeScale, Time.TimeScale);
+    }
+}
