@@ -17,7 +17,7 @@ public class EnemyLookTests : IDisposable
            "children": [
             {"name": "Torso", "position": [1, 2], "components": [{"type": "SpriteRenderer", "sprite": {"shape": "Capsule", "size": [0.8, 1.2]}, "sortingOrder": 30}],
              "children": [
-              {"name": "LimbOverlay", "active": false, "components": [{"type": "SpriteRenderer"}]},
+              {"name": "Overlay", "active": false, "components": [{"type": "SpriteRenderer"}]},
               {"name": "Mask", "active": false, "components": [{"type": "SpriteRenderer"}]}]},
             {"name": "Flames", "active": false, "components": [{"type": "ParticleSystem", "playOnAwake": false}]},
             {"name": "BigFire", "components": [{"type": "ParticleSystem", "playOnAwake": false}]},
@@ -69,7 +69,7 @@ public class EnemyLookTests : IDisposable
     [InlineData("electricity", "electricity", 3.5f, true)]
     public void ALookRefusesRepeatsWhileItRunsAndRedrawsItsOverlaysOnceItMayRunAgain(string first, string second, float secondAt, bool redraws)
     {
-        var overlay = Overlay(first == "electricity" ? "Mask" : "LimbOverlay");
+        var overlay = Overlay(first == "electricity" ? "Mask" : "Overlay");
         Hit(first);
         Run(secondAt);
         var faded = overlay.Color.A;
