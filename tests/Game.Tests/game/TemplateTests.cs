@@ -69,7 +69,7 @@ public class TemplateTests : IDisposable
         var root = Place("traps/shield");
         Assert.Equal(GameTexts.ShieldTag, root.Tag);
         Assert.Contains(GameTexts.ShieldTag, root.Name, StringComparison.Ordinal);
-        Assert.Equal(8, root.Layer);
+        Assert.Equal(Layers.NameToLayer(GameTexts.ShieldTag), root.Layer);
         Assert.NotNull(root.GetComponent<Collider>());
     }
 }
