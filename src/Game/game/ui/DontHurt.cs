@@ -12,7 +12,7 @@ public sealed class DontHurt : Behaviour
     public const float ShowDelay = 1.0f;
     public const float HideDelay = 0.5f;
     public const float ArrowDelay = 0.3f;
-    public const int ArrowLoops = 6;
+    public const int ArrowLoops = HintMotion.ArrowLoops;
 
     [SceneField] Text? text;
     [SceneField] RectTransform? arrow;
@@ -27,26 +27,14 @@ public sealed class DontHurt : Behaviour
 
     public void ShowDontHurt()
     {
-        if (text.IsAlive())
-        {
-            var t = text.Transform;
-            var big = new Vector3(1.1f, 1.1f, 1f);
-            Tweens.Sequence()
-                .Append(t.TweenScale(big, time1 * 0.4f))
-                .Append(t.TweenScale(Vector3.One, time1 * 0.5f))
-                .Append(t.TweenScale(big, time1 * 0.4f))
-                .Append(t.TweenScale(Vector3.One, time1 * 0.5f));
-        }
+        HintMotion.PopText(text, time1, new Vector3(1.1f, 1.1f, 1f), pops: 2);
         if (arrow.IsAlive())
         {
             // enabled again while the arrow still bounces: start from its rest, not from mid-bounce
             Tweens.Kill(arrow);
             var start = arrowRest ??= arrow.AnchoredPosition;
             arrow.AnchoredPosition = start;
-            arrow.TweenAnchorPos(start with { Y = start.Y + yOffset }, time2)
-                .SetLoops(ArrowLoops, LoopType.Yoyo)
-                .SetDelay(ArrowDelay)
-                .OnComplete(() => CallLater(nameof(Hide), HideDelay));
+            HintMotion.BounceArrow(arrow, start, yOffset, time2, ArrowDelay, () => CallLater(nameof(Hide), HideDelay));
         }
         if (spark.IsAlive()) spark.Play();
     }

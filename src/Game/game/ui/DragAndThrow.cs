@@ -14,7 +14,7 @@ public sealed class DragAndThrow : Behaviour
     public const float HideDelay = 0.5f;
     public const float ArrowDelay = 0.2f;
     /// <summary>Three down-and-up bounces of the arrow.</summary>
-    public const int ArrowLoops = 6;
+    public const int ArrowLoops = HintMotion.ArrowLoops;
 
     [SceneField] Text? text;
     [SceneField] RectTransform? arrow;
@@ -33,22 +33,8 @@ public sealed class DragAndThrow : Behaviour
         isShowing = true;
         CancelCall(nameof(Hide));
         SetShown(true);
-        if (text.IsAlive())
-        {
-            var t = text.Transform;
-            t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-            Tweens.Sequence()
-                .Append(t.TweenScale(new Vector3(1.3f, 1.3f, 1f), time1 * 0.4f))
-                .Append(t.TweenScale(Vector3.One, time1 * 0.5f));
-        }
-        if (arrow.IsAlive())
-        {
-            var start = arrow.AnchoredPosition;
-            arrow.TweenAnchorPos(start with { Y = start.Y + yOffset }, time2)
-                .SetLoops(ArrowLoops, LoopType.Yoyo)
-                .SetDelay(ArrowDelay)
-                .OnComplete(() => CallLater(nameof(Hide), HideDelay));
-        }
+        HintMotion.PopText(text, time1, new Vector3(1.3f, 1.3f, 1f), from: new Vector3(0.2f, 0.2f, 1f));
+        if (arrow.IsAlive()) HintMotion.BounceArrow(arrow, arrow.AnchoredPosition, yOffset, time2, ArrowDelay, () => CallLater(nameof(Hide), HideDelay));
     }
 
     public void Hide()
@@ -57,10 +43,5 @@ public sealed class DragAndThrow : Behaviour
         SetShown(false);
     }
 
-    void SetShown(bool shown)
-    {
-        if (_particleSystem.IsAlive()) _particleSystem.SceneObject.SetActive(shown);
-        if (text.IsAlive()) text.SceneObject.SetActive(shown);
-        if (arrow.IsAlive()) arrow.SceneObject.SetActive(shown);
-    }
+    void SetShown(bool shown) => HintMotion.SetShown(shown, _particleSystem, text, arrow);
 }

@@ -12,7 +12,7 @@ namespace Quorna.Game.UI;
 public sealed class LaserProof : Behaviour
 {
     public const float ArrowDelay = 0.2f;
-    public const int ArrowLoops = 6;
+    public const int ArrowLoops = HintMotion.ArrowLoops;
 
     [SceneField] Text? text;
     [SceneField] RectTransform? arrow;
@@ -29,22 +29,8 @@ public sealed class LaserProof : Behaviour
         if (isShowing) return;
         isShowing = true;
         SetShown(true);
-        if (text.IsAlive())
-        {
-            var t = text.Transform;
-            t.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-            Tweens.Sequence()
-                .Append(t.TweenScale(new Vector3(1.3f, 1.3f, 1f), time1 * 0.4f))
-                .Append(t.TweenScale(Vector3.One, time1 * 0.5f));
-        }
-        if (arrow.IsAlive())
-        {
-            var start = arrow.AnchoredPosition;
-            arrow.TweenAnchorPos(start with { Y = start.Y + yOffset }, time2)
-                .SetLoops(ArrowLoops, LoopType.Yoyo)
-                .SetDelay(ArrowDelay)
-                .OnComplete(Hide);
-        }
+        HintMotion.PopText(text, time1, new Vector3(1.3f, 1.3f, 1f), from: new Vector3(0.2f, 0.2f, 1f));
+        if (arrow.IsAlive()) HintMotion.BounceArrow(arrow, arrow.AnchoredPosition, yOffset, time2, ArrowDelay, Hide);
         AudioManager.Instance.PlaySound(AudioClipType.LaserProof, 0.5f);
     }
 
@@ -54,10 +40,5 @@ public sealed class LaserProof : Behaviour
         SetShown(false);
     }
 
-    void SetShown(bool shown)
-    {
-        if (_particleSystem.IsAlive()) _particleSystem.SceneObject.SetActive(shown);
-        if (text.IsAlive()) text.SceneObject.SetActive(shown);
-        if (arrow.IsAlive()) arrow.SceneObject.SetActive(shown);
-    }
+    void SetShown(bool shown) => HintMotion.SetShown(shown, _particleSystem, text, arrow);
 }
