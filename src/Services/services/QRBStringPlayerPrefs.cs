@@ -1,0 +1,5 @@
+/// <summary>Preference-key texts of the SDK.</summary>
+public static class QRBStringPlayerPrefs
+{
+    public const string KeyPrefix = "Norvel_";
+}
