@@ -22,7 +22,7 @@ public static class QRBLoadConfig
     }
 
     // writes only the slots the file names: a key missing from this file keeps what an earlier load gave it
-    static void FillKeyTable(PlayerPrefPair[] pairs)
+    internal static void FillKeyTable(PlayerPrefPair[] pairs)
     {
         QRBDebugger.LogDebug(PublisherTexts.FillStart);
         foreach (var pair in pairs)

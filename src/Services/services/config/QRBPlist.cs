@@ -128,7 +128,9 @@ public static class QRBPlist
             case "string":
                 return text;
             case "integer":
-                return int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                return int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var integer)
+                    ? integer
+                    : throw new FormatException($"'{text}' is not a 32-bit integer");
             case "real":
                 return double.Parse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
             case "true":
