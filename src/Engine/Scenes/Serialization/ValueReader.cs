@@ -50,6 +50,7 @@ internal static class ValueReader
         if (type == typeof(bool)) return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw Expected("true or false");
         if (type == typeof(int)) return Number(e).TryGetInt32(out var i) ? i : throw Expected("a whole number");
         if (type == typeof(long)) return Number(e).TryGetInt64(out var l) ? l : throw Expected("a whole number");
+        if (type == typeof(byte)) return Number(e).TryGetByte(out var b) ? b : throw Expected("a byte (0 to 255)");
         if (type == typeof(float)) return (float)Number(e).GetDouble();
         if (type == typeof(double)) return Number(e).GetDouble();
         if (type.IsEnum) return ReadEnum(e, type);
