@@ -24,7 +24,7 @@ public static class AddressableAssets
         {
             return Assets.Load<T>(address);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or SceneFileException
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or SceneFileException
                                       or System.Text.Json.JsonException or InvalidCastException or FormatException)
         {
             Log.Error($"asset '{address}' could not be loaded: {e.Message}");

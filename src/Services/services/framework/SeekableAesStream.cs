@@ -58,7 +58,8 @@ public sealed class SeekableAesStream : Stream
     {
         var streamPos = Position;
         var read = baseStream.Read(buffer, offset, count);
-        Cipher(buffer, offset, count, streamPos);
+        // only the delivered bytes: the rest of the caller's buffer stays as it was at the end of the stream
+        Cipher(buffer, offset, read, streamPos);
         return read;
     }
 

@@ -82,6 +82,19 @@ public sealed class SeekableAesStreamTests
         Assert.NotEqual(plain, other);
     }
 
+    [Fact]
+    public void A_read_past_the_end_leaves_the_undelivered_part_of_the_buffer_alone()
+    {
+        using var stream = new SeekableAesStream(new MemoryStream(Convert.FromHexString(KnownCipher)), Password, Salt) { Position = 40 };
+        var read = new byte[16];
+        Array.Fill(read, (byte)0xEE);
+
+        Assert.Equal(8, stream.Read(read, 0, read.Length));
+
+        Assert.Equal(Plain(48)[40..], read[..8]);
+        Assert.All(read[8..], b => Assert.Equal(0xEE, b));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
