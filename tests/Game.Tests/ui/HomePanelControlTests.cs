@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Haptics;
@@ -83,8 +84,10 @@ public class HomePanelControlTests : IDisposable
         Assert.True(LevelRun.Shown(Settings));
         Assert.True(ShowsOn("MusicButton") && ShowsOn("SoundButton") && ShowsOn("VibrationButton"));
 
+        run.Manager.Transform.Position = new Vector3(1f, 2f, 0f);
         Press(Settings + "/Window/BackButton");
         Assert.True(LevelRun.Shown(Home + "/FullScreen"));
+        Assert.Equal(Vector3.Zero, run.Manager.Transform.Position);
         Assert.False(LevelRun.Shown(Settings));
         Assert.False(run.Manager.IsStart);
 
@@ -92,6 +95,37 @@ public class HomePanelControlTests : IDisposable
         Press(Home + "/SettingsButton");
         Press(Settings + "/Window/InfoButton");
         Assert.Equal(["OpenPolicyPop()"], PublisherRecorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("OutfitButton", true)]
+    [InlineData("WeaponButton", false)]
+    public void TheOutfitButtonsChooseTheListAndOpenTheOutfitScene(string button, bool skins)
+    {
+        Open(5);
+        var scenes = run.Engine.Runtime.Scenes;
+        scenes.SetBuildList([.. scenes.BuildList, GameTexts.OutfitSceneName]);
+        scenes.AddInlineScene(GameTexts.OutfitSceneName, """{"objects": []}""");
+        OutfitPanelControl.OpenOutfitList = !skins;
+
+        Press(Home + "/" + button);
+        run.Engine.Step();
+
+        Assert.Equal(skins, OutfitPanelControl.OpenOutfitList);
+        Assert.Equal(GameTexts.OutfitSceneName, scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void WithoutAnOutfitSceneInTheBuildTheOutfitButtonKeepsTheHomeScreen()
+    {
+        Open(5);
+
+        Press(Home + "/OutfitButton");
+        run.Engine.Step();
+
+        Assert.True(LevelRun.Shown(Home));
+        Assert.Contains(run.Engine.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(GameTexts.OutfitSceneName, StringComparison.Ordinal));
+        Assert.Empty(run.Engine.Errors);
     }
 
     [Theory]
