@@ -72,4 +72,9 @@ public sealed class RecordedServices
     public void LevelStart(string level) => Note([level]);
     public void LevelEnd(string level, int result) => Note([level, result]);
     public void onEvent(string name, string key, string value) => Note([name, key, value]);
+    public void ShowNativeAd(string position, float x, float y, float width, float height) => Note([position, x, y, width, height]);
+    public void showInterstitialAd(string position, int type) => Note([position, type]);
+    public void SetShowSDKToast(bool show) => Note([show]);
+    public void showRewardAd(string position, int itemCount) => Note([position, itemCount]);
+    public void OpenPolicyPop() => Note([]);
 }

@@ -123,4 +123,19 @@ public static class GameTexts
 
     /// <summary>An object whose name holds this never sets off an explosive crate.</summary>
     public const string CrateIgnoreFragment = "NoBlast";
+
+    /// <summary>Analytics category and key of the screens' show events; each screen logs its own value.</summary>
+    public const string ScreenEventCategory = "screen_show";
+
+    /// <inheritdoc cref="ScreenEventCategory"/>
+    public const string ScreenEventKey = "screen";
+
+    /// <summary>The lose screen's value of the screens' show event.</summary>
+    public const string LoseScreenEventValue = "lose";
+
+    /// <summary>The native-advert placement of the lose screen's frame.</summary>
+    public const string LoseNativePlacement = "Native_Stage_Fail";
+
+    /// <summary>The outfit screen's scene, opened from the home screen.</summary>
+    public const string OutfitSceneName = "Outfit";
 }

@@ -137,7 +137,9 @@ public class GameManagerTests : IDisposable
         else run.Manager.GameOver();
         run.StepGameSeconds(3f);
 
-        var reports = PublisherRecorder.Calls.Where(c => c.StartsWith("LevelEnd", StringComparison.Ordinal) || c.StartsWith("onEvent", StringComparison.Ordinal));
+        // the lose screen's own show event is not the level's report
+        var reports = PublisherRecorder.Calls.Where(c => c.StartsWith("LevelEnd", StringComparison.Ordinal)
+            || (c.StartsWith("onEvent", StringComparison.Ordinal) && !c.Contains(GameTexts.ScreenEventCategory, StringComparison.Ordinal)));
         var expected = win ? $"onEvent(\"{GameTexts.BossLevelEventCategory}\", \"{GameTexts.BossLevelEventKey}\", \"1\")" : Lost;
         Assert.Equal([expected], reports);
         Assert.True(LevelRun.Shown(win ? "WinPanel" : "LosePanel"));
@@ -156,6 +158,8 @@ public class GameManagerTests : IDisposable
     [Fact]
     public void PressingReplayTwiceReloadsTheLevelOnce()
     {
+        // past the levels that start without the home screen, so that the reloaded level waits for Play
+        GameData.Instance.UnlockedLevel = 5;
         run.LoadShipped("Level1");
         var loads = new List<string>();
         run.Engine.Runtime.Scenes.SceneLoaded += scene => loads.Add(scene.Name);

@@ -33,10 +33,12 @@ public class LevelSceneTests : IDisposable
     [MemberData(nameof(LevelScenes))]
     public void EveryLevelSceneStartsWithItsHeroAndAnEnemyToKillAndSettlesQuietly(string scene)
     {
+        // past the levels that start at once, so that the home screen waits for Play
+        GameData.Instance.UnlockedLevel = 5;
         engine.Runtime.Scenes.LoadImmediately(scene);
         engine.Step();
         var manager = SceneObject.FindFirst<GameManager>()!;
-        var home = SceneObject.Find("HomePanel/Play")!.GetComponent<Button>()!;
+        var home = SceneObject.Find("HomeScreens/HomePanel/Play")!.GetComponent<Button>()!;
 
         home.Click();
         engine.Step(120);
