@@ -72,4 +72,8 @@ public sealed class RecordedServices
     public void LevelStart(string level) => Note([level]);
     public void LevelEnd(string level, int result) => Note([level, result]);
     public void onEvent(string name, string key, string value) => Note([name, key, value]);
+    public void SetShowSDKToast(bool show) => Note([show]);
+    public void showRewardAd(string placement, int itemCount) => Note([placement, itemCount]);
+    public void showInterstitialAd(string placement, int type) => Note([placement, type]);
+    public void ShowNativeAd(string placement, float x, float top, float width, float height) => Note([placement]);
 }
