@@ -431,6 +431,13 @@ public sealed class WinPanel : Behaviour
             loseItText.SceneObject.SetActive(true);
             loseItText.Color = new Color(0, 0, 0, 0);
             Run(loseItText.TweenColor(Color.White, 0.5f).SetDelay(DeclineDelay));
+            // the button's caption comes in with its image, so that nothing of the decline shows early
+            foreach (var caption in loseItText.SceneObject.GetComponentsInChildren<Text>())
+            {
+                var alpha = caption.Color.A;
+                caption.Color = caption.Color with { A = 0f };
+                Run(caption.TweenFade(alpha, 0.5f).SetDelay(DeclineDelay));
+            }
         }
     }
 

@@ -187,7 +187,11 @@ public class WinPanelTests : IDisposable
     public void DecliningTheItemGrantsNothingLightsItsKindsDotAndLeaves()
     {
         var screen = Open(4);
-        run.StepGameSeconds(6f);
+        // the item page opens 2.25 s in; the decline button stays invisible for about 2 s after the reveal
+        run.StepGameSeconds(4f);
+        Assert.True(Shown(ItemPage));
+        Assert.Equal(0f, Part<Text>(ItemPage + "/BottomButtons/LoseItButton/Caption").Color.A);
+        run.StepGameSeconds(2f);
         Assert.True(Shown(ItemPage));
         var decline = Part<Image>(ItemPage + "/BottomButtons/LoseItButton");
         Assert.Equal(1f, decline.Color.A);
