@@ -51,6 +51,7 @@ public class WinPanelTests : IDisposable
         run.StepGameSeconds(5f);
 
         Assert.Equal("100", Part<Text>("GameArea/CoinText").Value);
+        Assert.False(LevelRun.Shown("TopBar"));
         Assert.Equal(1, screen.CompletedLevel);
         Assert.Contains("showInterstitialAd(\"IV_Success\", 0)", PublisherRecorder.Calls);
         Assert.NotNull(QRBSDKCallback.interstitialCallback);
