@@ -124,12 +124,6 @@ public static class GameTexts
     /// <summary>An object whose name holds this never sets off an explosive crate.</summary>
     public const string CrateIgnoreFragment = "NoBlast";
 
-    /// <summary>Analytics category and key of the screens' show events; each screen logs its own value.</summary>
-    public const string ScreenEventCategory = "screen_show";
-
-    /// <inheritdoc cref="ScreenEventCategory"/>
-    public const string ScreenEventKey = "screen";
-
     /// <summary>The lose screen's value of the screens' show event.</summary>
     public const string LoseScreenEventValue = "lose";
 
@@ -138,4 +132,37 @@ public static class GameTexts
 
     /// <summary>The outfit screen's scene, opened from the home screen.</summary>
     public const string OutfitSceneName = "Outfit";
+
+    /// <summary>Device-model prefixes (first three characters, lower case) whose interface fits the width, or the height.</summary>
+    public const string FitWidthModelPrefix = "sm-";
+
+    /// <inheritdoc cref="FitWidthModelPrefix"/>
+    public const string FitHeightModelPrefix = "ipa";
+
+    /// <summary>The win screen's caption over a progress reward, by kind.</summary>
+    public const string SkinRewardCaption = "NEW SKIN";
+
+    /// <inheritdoc cref="SkinRewardCaption"/>
+    public const string WeaponRewardCaption = "NEW GUN";
+
+    /// <summary>Written after the reward progress number.</summary>
+    public const string PercentSuffix = "%";
+
+    /// <summary>Placement of the native advert that the win screen shows.</summary>
+    public const string WinNativePlacement = "Native_Stage_Success";
+
+    /// <summary>Analytics category and key shared by the events of every screen; the values name the event.</summary>
+    public const string ScreenEventCategory = "screen";
+
+    /// <inheritdoc cref="ScreenEventCategory"/>
+    public const string ScreenEventKey = "screen_show";
+
+    /// <inheritdoc cref="ScreenEventCategory"/>
+    public const string WinScreenShownEvent = "win_show";
+
+    /// <inheritdoc cref="ScreenEventCategory"/>
+    public const string RewardProgressShownEvent = "win_reward_progress_show";
+
+    /// <inheritdoc cref="ScreenEventCategory"/>
+    public const string ItemPageShownEvent = "win_item_page_show";
 }

@@ -137,9 +137,10 @@ public class GameManagerTests : IDisposable
         else run.Manager.GameOver();
         run.StepGameSeconds(3f);
 
-        // the lose screen's own show event is not the level's report
+        // the screen that opens (win or lose) logs events of its own
+        var screenEvent = $"onEvent(\"{GameTexts.ScreenEventCategory}\"";
         var reports = PublisherRecorder.Calls.Where(c => c.StartsWith("LevelEnd", StringComparison.Ordinal)
-            || (c.StartsWith("onEvent", StringComparison.Ordinal) && !c.Contains(GameTexts.ScreenEventCategory, StringComparison.Ordinal)));
+            || (c.StartsWith("onEvent", StringComparison.Ordinal) && !c.StartsWith(screenEvent, StringComparison.Ordinal)));
         var expected = win ? $"onEvent(\"{GameTexts.BossLevelEventCategory}\", \"{GameTexts.BossLevelEventKey}\", \"1\")" : Lost;
         Assert.Equal([expected], reports);
         Assert.True(LevelRun.Shown(win ? "WinPanel" : "LosePanel"));

@@ -1,0 +1,224 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Tests.Game;
+using Quorna.Framework;
+using Quorna.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>The win screen of the shipped level scenes, opened as the level controller opens it, with the shipped catalogues.</summary>
+public class WinPanelTests : IDisposable
+{
+    const string NativeShown = "ShowNativeAd(\"" + GameTexts.WinNativePlacement + "\"";
+
+    readonly LevelRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    WinPanel Open(int unlockedLevel, string scene = "Level1", Action<GameData>? setup = null)
+    {
+        var data = GameData.Instance;
+        data.UnlockedLevel = unlockedLevel;
+        setup?.Invoke(data);
+        run.LoadShipped(scene);
+        PublisherRecorder.Install();
+        SceneManager.ActiveScene.Roots.Single(r => r.Name == "WinPanel").SetActive(true);
+        return Screen.GetComponent<WinPanel>()!;
+    }
+
+    static SceneObject Screen => SceneObject.Find("WinPanel")!.Transform.Find("Safe/Screen")!.SceneObject;
+
+    static T Part<T>(string path) where T : Component => Screen.Transform.Find(path)!.SceneObject.GetComponent<T>()!;
+
+    static bool Shown(string path) => Screen.Transform.Find(path)!.SceneObject.ActiveInHierarchy;
+
+    const string Progress = "RewardProgressPanel/Bottom/ProgressBarPanel";
+    const string ClaimNow = "RewardProgressPanel/Bottom/ClaimRewardNowButton";
+    const string ItemPage = "GetRewardPanel";
+
+    static string PercentText => Part<Text>(Progress + "/Bar/Percent").Value;
+
+    static float BarFill => Part<Image>(Progress + "/Bar/Fill").FillAmount;
+
+    static float CoverFill => Part<Image>(Progress + "/Picture/Frame/RewardFront").FillAmount;
+
+    [Fact]
+    public void OpeningPaysTheLevelOnceStoresItShowsTheOldBalanceAndRequestsTheInterstitial()
+    {
+        var screen = Open(1);
+        run.StepGameSeconds(5f);
+
+        Assert.Equal("100", Part<Text>("GameArea/CoinText").Value);
+        Assert.False(LevelRun.Shown("TopBar"));
+        Assert.Equal(1, screen.CompletedLevel);
+        Assert.Contains("showInterstitialAd(\"IV_Success\", 0)", PublisherRecorder.Calls);
+        Assert.NotNull(QRBSDKCallback.interstitialCallback);
+        Assert.Contains(PublisherRecorder.Calls, c => c.StartsWith("onEvent(\"" + GameTexts.ScreenEventCategory, StringComparison.Ordinal) && c.Contains(GameTexts.WinScreenShownEvent));
+
+        run.Engine.Restart();
+        Assert.Equal(100 + WinPanel.WinCoins, GameData.Instance.Coin);
+        Assert.Equal(2, GameData.Instance.UnlockedLevel);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 25)]
+    [InlineData(2, 25, 50)]
+    [InlineData(3, 50, 75)]
+    [InlineData(4, 75, 100)]
+    public void TheProgressCountsAQuarterTowardTheFourthLevelsItemAndOpensTheItemPageWhenFull(int level, int from, int to)
+    {
+        Open(level);
+        // the lower half appears 0.25 s in, then counts for 2 s
+        run.StepGameSeconds(0.3f);
+        Assert.InRange(int.Parse(PercentText.TrimEnd('%'), CultureInfo.InvariantCulture), from, from + 2);
+        Assert.InRange(BarFill, from / 100f, from / 100f + 0.02f);
+
+        run.StepGameSeconds(2f);
+        Assert.Equal(to + "%", PercentText);
+        Assert.Equal(to / 100f, BarFill, 3);
+        Assert.Equal(1f - to / 100f, CoverFill, 3);
+        var full = to == 100;
+        Assert.Equal(!full, PublisherRecorder.Calls.Any(c => c.StartsWith(NativeShown, StringComparison.Ordinal)));
+        Assert.Equal(full, Shown(ItemPage));
+        Assert.Equal(!full, Shown(ClaimNow));
+        Assert.Equal(full, PublisherRecorder.Calls.Any(c => c.Contains(GameTexts.ItemPageShownEvent)));
+    }
+
+    public static TheoryData<string, int, bool, int, bool, bool, bool> Rewards => new()
+    {
+        // level won, weapon 2 owned before: reward id, reward is a skin, weapon red dot, skin red dot
+        { "free unowned weapon at 4", 3, false, 2, false, false, false },
+        { "owned weapon, priced skin at 4", 3, true, 0, false, false, true },
+        { "priced weapon at 8 gives way to the skin", 8, false, 3, true, true, true },
+        { "advert-only weapon at 16 still lights its dot", 16, false, 5, true, true, true },
+        { "advert-only weapon ahead is skipped quietly", 13, false, 5, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void TheRewardIsTheFirstFreeUnownedItemOfTheTargetLevelWeaponsFirst(string _, int level, bool ownsWeapon2, int id, bool isSkin, bool weaponDot, bool skinDot)
+    {
+        var screen = Open(level, setup: d => { if (ownsWeapon2) d.AddWeapon(2); });
+        run.StepGameSeconds(0.5f);
+
+        Assert.Equal(id, screen.RewardItemId);
+        if (id != 0) Assert.Equal(isSkin, screen.RewardIsSkin);
+        Assert.Equal(weaponDot, GameData.Instance.IsShowWeaponRedDot);
+        Assert.Equal(skinDot, GameData.Instance.IsShowSkinRedDot);
+        Assert.Equal(id != 0, Shown(Progress));
+        Assert.Equal(id != 0, Shown(ClaimNow));
+        // a full bar opens the item page instead of a native advert
+        Assert.Equal(id == 0 || level % 4 != 0, PublisherRecorder.Calls.Any(c => c.StartsWith(NativeShown, StringComparison.Ordinal)));
+        if (id != 0)
+            Assert.Equal(isSkin ? GameTexts.SkinRewardCaption : GameTexts.WeaponRewardCaption, Part<Text>(Progress + "/NewGunText").Value);
+    }
+
+    [Theory]
+    [InlineData(4, false, "Level5")]
+    [InlineData(5, false, "BossLevel1")]
+    [InlineData(10, false, "BossLevel1")]
+    [InlineData(5, true, "Level1")]
+    public void TheNextSceneLoadsHeldWhileTheScreenShowsAndActivatesOnLeaving(int level, bool bossesDone, string next)
+    {
+        var screen = Open(level, setup: d => { if (bossesDone) d.UnlockedBossLevel = 2; });
+        run.StepGameSeconds(3f);
+
+        Assert.Equal(next, screen.NextSceneLoad!.SceneName);
+        Assert.Equal("Level1", SceneManager.ActiveScene.Name);
+
+        screen.NextLevel();
+        run.Engine.Step(3);
+        Assert.Equal(next, SceneManager.ActiveScene.Name);
+        Assert.Contains("RemoveNativeAd()", PublisherRecorder.Calls);
+    }
+
+    [Fact]
+    public void AWonBossLevelRaisesTheBossLevelPaysAndGrantsNoItemButMayLightARedDot()
+    {
+        var screen = Open(6, "BossLevel1");
+        run.StepGameSeconds(3f);
+
+        var data = GameData.Instance;
+        Assert.True(screen.IsBossLevel);
+        Assert.Equal(6, data.UnlockedLevel);
+        // one boss level ships: winning it finishes them all
+        Assert.True(data.IsFinishAllBossLevel);
+        Assert.Equal(100 + WinPanel.WinCoins, data.Coin);
+        Assert.Equal(0, screen.RewardItemId);
+        Assert.False(Shown(Progress));
+        Assert.False(Shown(ClaimNow));
+        // level 8's priced weapon lights the dot on the way
+        Assert.True(data.IsShowWeaponRedDot);
+        Assert.Equal("Level1", screen.NextSceneLoad!.SceneName);
+    }
+
+    public enum Outcome { Granted, Declined, Failed }
+
+    [Theory]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Granted, 80, false)]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Declined, 0, false)]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Failed, 0, false)]
+    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, true)]
+    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Failed, 0, false)]
+    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, true)]
+    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Declined, 0, false)]
+    public void ARewardedAdvertPaysOnlyWhenGrantedAndAlwaysLeaves(int level, string operation, string placement, Outcome outcome, int extraCoins, bool equipped)
+    {
+        var screen = Open(level);
+        run.StepGameSeconds(3f);
+        PublisherRecorder.Install();
+
+        typeof(WinPanel).GetMethod(operation)!.Invoke(screen, null);
+        Assert.Equal(["RemoveNativeAd()", "SetShowSDKToast(True)", $"showRewardAd(\"{placement}\", -1)"], PublisherRecorder.Calls);
+        Assert.False(screen.NextSceneLoad!.AllowActivation);
+
+        if (outcome == Outcome.Failed) QRBSDKCallback.showFailedCallback!();
+        else QRBSDKCallback.rewardCallback!(outcome == Outcome.Granted);
+
+        var data = GameData.Instance;
+        Assert.Equal(100 + WinPanel.WinCoins + extraCoins, data.Coin);
+        Assert.Equal(equipped, data.HasWeapon(2));
+        Assert.Equal(equipped ? 2 : 1, data.CurWeaponId);
+        Assert.True(screen.NextSceneLoad.AllowActivation);
+    }
+
+    [Fact]
+    public void DecliningTheItemGrantsNothingLightsItsKindsDotAndLeaves()
+    {
+        var screen = Open(4);
+        // the item page opens 2.25 s in; the decline button stays invisible for about 2 s after the reveal
+        run.StepGameSeconds(4f);
+        Assert.True(Shown(ItemPage));
+        Assert.Equal(0f, Part<Text>(ItemPage + "/BottomButtons/LoseItButton/Caption").Color.A);
+        run.StepGameSeconds(2f);
+        Assert.True(Shown(ItemPage));
+        var decline = Part<Image>(ItemPage + "/BottomButtons/LoseItButton");
+        Assert.Equal(1f, decline.Color.A);
+        GameData.Instance.IsShowWeaponRedDot = false;
+
+        screen.LoseIt();
+
+        Assert.False(GameData.Instance.HasWeapon(2));
+        Assert.True(GameData.Instance.IsShowWeaponRedDot);
+        Assert.False(GameData.Instance.IsShowSkinRedDot);
+        Assert.True(screen.NextSceneLoad!.AllowActivation);
+    }
+
+    [Fact]
+    public void ClosingTheScreenStopsItsTweensAndRemovesTheNativeAdvert()
+    {
+        Open(2);
+        run.StepGameSeconds(1f);
+        var fill = BarFill;
+        PublisherRecorder.Install();
+
+        Screen.SetActive(false);
+        run.StepGameSeconds(2f);
+
+        Assert.Equal(fill, BarFill);
+        Assert.Equal(["RemoveNativeAd()"], PublisherRecorder.Calls);
+        Assert.False(Part<AutoRotate>("RewardProgressPanel/Top/SunShine").Enabled);
+    }
+}
