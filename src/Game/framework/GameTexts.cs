@@ -123,4 +123,13 @@ public static class GameTexts
 
     /// <summary>An object whose name holds this never sets off an explosive crate.</summary>
     public const string CrateIgnoreFragment = "NoBlast";
+
+    /// <summary>The sibling of an axe that turns with it, when it is active at the start.</summary>
+    public const string AxeEmptyBlockName = "EmptyBlock";
+
+    /// <summary>The punching glove's animator trigger.</summary>
+    public const string PunchTrigger = "Punch";
+
+    /// <summary>The cannon's animator flag while it fires.</summary>
+    public const string CannonFireFlag = "Fire";
 }
