@@ -62,7 +62,5 @@ public sealed class Key : Draggable
         return TopPosition;
     }
 
-    public override void Release() => base.Release();
-
     Vector3 TopPosition => top.IsAlive() ? top.Position : Transform.Position;
 }
