@@ -83,7 +83,8 @@ public sealed class Punch : Behaviour
         if (punchVFX.IsAlive())
         {
             punchVFX.Transform.Position += Rand.InsideUnitSphere;
-            punchVFX.Play();
+            // the burst plays the effects under it too, the comic word among them
+            foreach (var effect in punchVFX.GetComponentsInChildren<ParticleSystem>()) effect.Play();
         }
     }
 
