@@ -296,7 +296,16 @@ public sealed class Rigidbody2D : Behaviour
         body.SetTransform(ref position, body.Rotation + turn);
         frozenAt = position;
         if (body.BodyType != AetherBodyType.Static) body.Awake = true;
+        else WakeTouching(body);
         MarkSeen();
+    }
+
+    // Aether never updates a contact between a static body and a sleeping one, so what rests on a moved static
+    // body (a pulled key) would hang in the air
+    static void WakeTouching(Body body)
+    {
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            if (edge.Other.BodyType != AetherBodyType.Static) edge.Other.Awake = true;
     }
 
     internal void PreStep(float dt, AVector2 gravity)

@@ -165,4 +165,13 @@ public static class GameTexts
 
     /// <inheritdoc cref="ScreenEventCategory"/>
     public const string ItemPageShownEvent = "win_item_page_show";
+
+    /// <summary>The sibling of an axe that turns with it, when it is active at the start.</summary>
+    public const string AxeEmptyBlockName = "EmptyBlock";
+
+    /// <summary>The punching glove's animator trigger.</summary>
+    public const string PunchTrigger = "Punch";
+
+    /// <summary>The cannon's animator flag while it fires.</summary>
+    public const string CannonFireFlag = "Fire";
 }

@@ -184,4 +184,17 @@ public class BodyTests : IDisposable
         Assert.Equal(2f, body.Position.X, 2);
         Assert.Equal(3f, body.Mass);
     }
+
+    [Fact]
+    public void MovingAStaticBodyAwayWakesWhatSleptOnIt()
+    {
+        var shelf = PhysicsTestScene.Box("shelf", Vector2.Zero, new Vector2(2f, 0.2f), BodyKind.Static);
+        var ball = PhysicsTestScene.Ball("ball", new Vector2(0f, 0.35f));
+        engine.Steps(80);
+        Assert.False(ball.Body().IsAwake);
+
+        shelf.Transform.Position = new Vector3(5f, 0f, 0f);
+        engine.Steps(25);
+        Assert.True(ball.Position2D().Y < 0f);
+    }
 }
