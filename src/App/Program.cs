@@ -64,7 +64,8 @@ public static class Program
             if (options.Headless)
             {
                 if (replay != null) runtime.PointerSource = new PointerReplay(replay, () => runtime.Clock.FrameCount);
-                Headless.Run(runtime, options.Frames!.Value);
+                // a replay keeps the recording's real timing, so that the publisher's adverts answer at the frames they did
+                Headless.Run(runtime, options.Frames!.Value, paced: replay != null);
             }
             else if (RunWindowed(runtime, options, replay) == 0 && options.Screenshot != null)
             {
@@ -106,6 +107,8 @@ public static class Program
             if (options.Scene != null && scenes.BuildIndexOf(options.Scene) < 0)
                 throw new InvalidOperationException($"there is no scene '{options.Scene}' in scenes/build.json (it lists {string.Join(", ", scenes.BuildList)})");
             scenes.LoadImmediately(options.Scene ?? scenes.SceneNameAt(0));
+            // a scene opened directly skips the start-up scene, whose publisher start-up the adverts' answers need
+            if (options.Scene != null && !options.NoNativeServices) QRBSingleton<QRBSDKManager>.Instance.InitSDK(null);
             return runtime;
         }
         catch

@@ -158,6 +158,15 @@ public static class GameTexts
     public const string ScreenEventKey = "screen_show";
 
     /// <inheritdoc cref="ScreenEventCategory"/>
+    public const string BossLevelScreenShownEvent = "boss_level_show";
+
+    /// <summary>Analytics category and key of a boss level started through its rewarded advert; the value is the boss level number.</summary>
+    public const string BossLevelStartEventCategory = "boss_level";
+
+    /// <inheritdoc cref="BossLevelStartEventCategory"/>
+    public const string BossLevelStartEventKey = "boss_level_start";
+
+    /// <inheritdoc cref="ScreenEventCategory"/>
     public const string WinScreenShownEvent = "win_show";
 
     /// <inheritdoc cref="ScreenEventCategory"/>

@@ -17,6 +17,9 @@ public class LevelReplayTests
     /// <summary>Game seconds after the recording's last frame for the end sequence to show its screen.</summary>
     const float SettleSeconds = 4f;
 
+    /// <summary>Frames from a rewarded advert's request to its reward: the headless library's 0.3 s.</summary>
+    const int RewardedAdvertFrames = 18;
+
     static string ScenesFolder => Path.Combine(GameTestEngine.ShippedAssets, "scenes");
 
     public static TheoryData<string> Recordings()
@@ -55,7 +58,19 @@ public class LevelReplayTests
         runtime.Scenes.LoadImmediately(script.Scene);
         runtime.PointerSource = new PointerReplay(script, () => runtime.Clock.FrameCount);
         var frames = script.FrameCount + (int)(SettleSeconds / GameTestEngine.Frame);
-        for (var i = 0; i < frames; i++) runtime.RunFrame(GameTestEngine.Frame);
+        var shownAdverts = 0;
+        var grantAtFrame = -1;
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.RunFrame(GameTestEngine.Frame);
+            // rewarded adverts are watched to the end after a short delay, as the headless desktop library answers
+            var shown = PublisherRecorder.Calls.Count(c => c.StartsWith("showRewardAd(", StringComparison.Ordinal));
+            if (shown > shownAdverts) (shownAdverts, grantAtFrame) = (shown, i + RewardedAdvertFrames);
+            if (i != grantAtFrame) continue;
+            var granted = QRBSDKCallback.rewardCallback;
+            QRBSDKCallback.rewardCallback = null;
+            granted?.Invoke(true);
+        }
 
         var won = LevelRun.Shown("WinPanel");
         var lost = LevelRun.Shown("LosePanel");

@@ -245,6 +245,12 @@ public class Enemy : Behaviour
     {
         // the routines stop here; left alone, the level would stay slowed and a cooled-down hazard harmless for good
         obstaclesOnCooldown.Clear();
+        EndSlowMotion();
+    }
+
+    /// <summary>Gives back the cameras and time scale of a slow motion whose routine was stopped early.</summary>
+    protected void EndSlowMotion()
+    {
         if (!slowMotionRunning) return;
         slowMotionRunning = false;
         RestoreCameras();
