@@ -132,9 +132,14 @@ public class GameManagerTests : IDisposable
 
         Assert.DoesNotContain(PublisherRecorder.Calls, c => c.StartsWith("LevelStart", StringComparison.Ordinal));
         Assert.Null(SceneObject.Find("TopBar/LevelText"));
-        var enemy = SceneObject.FindAll<Enemy>()[0];
-        if (win) enemy.OnAttack();
-        else run.Manager.GameOver();
+        var boss = SceneObject.FindFirst<Boss>()!;
+        // the boss dies at its 25th attack that finds it out of its hurt lock
+        for (var i = 0; win && !boss.IsDead && i < 25; i++)
+        {
+            boss.OnAttack();
+            run.Engine.Step(4);
+        }
+        if (!win) run.Manager.GameOver();
         run.StepGameSeconds(3f);
 
         // the screen that opens (win or lose) logs events of its own

@@ -38,13 +38,16 @@ public class LevelSceneTests : IDisposable
         engine.Runtime.Scenes.LoadImmediately(scene);
         engine.Step();
         var manager = SceneObject.FindFirst<GameManager>()!;
-        var home = SceneObject.Find("HomeScreens/HomePanel/Play")!.GetComponent<Button>()!;
+        var start = (SceneObject.Find("HomeScreens/HomePanel/Play") ?? SceneObject.Find("BossLevelPanel/Play"))!.GetComponent<Button>()!;
 
-        home.Click();
+        start.Click();
+        // a boss level opens behind a rewarded advert, here watched to the end
+        QRBSDKCallback.rewardCallback?.Invoke(true);
         engine.Step(120);
 
         Assert.True(manager.IsStart);
         Assert.Null(SceneObject.Find("HomePanel"));
+        Assert.Null(SceneObject.Find("BossLevelPanel"));
         Assert.NotNull(manager.NormalCam);
         Assert.NotNull(manager.ZoomCam);
         Assert.NotNull(SceneObject.FindFirst<Player>()!.gameManager);

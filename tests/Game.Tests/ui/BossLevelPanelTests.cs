@@ -1,0 +1,90 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Haptics;
+using Game.Tests.Game;
+using Quorna.Framework;
+using Quorna.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>The shipped boss level opened as a player at level 10 reaches it: the boss-level screen gates the start.</summary>
+public class BossLevelPanelTests : IDisposable
+{
+    readonly LevelRun run = new();
+    readonly SilentAudioBackend audio = new();
+    readonly List<string> loads = [];
+
+    public BossLevelPanelTests()
+    {
+        AudioSystem.Backend = audio;
+        Haptics.ClearRecent();
+        GameData.Instance.UnlockedLevel = 10;
+        run.LoadShipped("BossLevel1");
+        run.Engine.Runtime.Scenes.SceneLoaded += scene => loads.Add(scene.Name);
+    }
+
+    public void Dispose()
+    {
+        AudioSystem.Backend = null;
+        run.Dispose();
+    }
+
+    static BossLevelPanel Screen => SceneObject.FindFirst<BossLevelPanel>()!;
+
+    bool MusicPlaying => audio.Voices.Values.Any(v => v.Clip.Name == "music_main" && !v.Paused);
+
+    static int Pulses => Haptics.Recent.Count(h => h.Preset == null && h.Amplitude == BossLevelPanel.VibrationAmplitude);
+
+    public enum AdvertOutcome { Granted, NotGranted, ShowFailed }
+
+    [Theory]
+    [InlineData(AdvertOutcome.Granted)]
+    [InlineData(AdvertOutcome.NotGranted)]
+    [InlineData(AdvertOutcome.ShowFailed)]
+    public void OnlyAGrantedAdvertStartsTheLevelAndHidesTheScreenWhileTheMusicResumesInEveryCase(AdvertOutcome outcome)
+    {
+        Assert.Contains($"onEvent(\"{GameTexts.ScreenEventCategory}\", \"{GameTexts.ScreenEventKey}\", \"{GameTexts.BossLevelScreenShownEvent}\")", PublisherRecorder.Calls);
+        PublisherRecorder.Install();
+        Screen.Play();
+
+        Assert.Equal(["SetShowSDKToast(True)", "showRewardAd(\"RV_BossLevel\", -1)"], PublisherRecorder.Calls);
+        Assert.False(MusicPlaying);
+        if (outcome == AdvertOutcome.ShowFailed) QRBSDKCallback.showFailedCallback!();
+        else QRBSDKCallback.rewardCallback!(outcome == AdvertOutcome.Granted);
+        run.Engine.Step(3);
+
+        var granted = outcome == AdvertOutcome.Granted;
+        Assert.True(MusicPlaying);
+        Assert.Equal(granted, run.Manager.IsStart);
+        Assert.Equal(!granted, LevelRun.Shown("BossLevelPanel"));
+        Assert.Equal(granted, PublisherRecorder.Calls.Contains(
+            $"onEvent(\"{GameTexts.BossLevelStartEventCategory}\", \"{GameTexts.BossLevelStartEventKey}\", \"1\")"));
+        Assert.Empty(loads);
+    }
+
+    [Fact]
+    public void SkippingTheLastBossLevelFinishesThemAllKeepsTheLevelAndLoadsItsScene()
+    {
+        Screen.Skip();
+        run.Engine.Step(10);
+
+        Assert.True(GameData.Instance.IsFinishAllBossLevel);
+        Assert.Equal((1, 10), (GameData.Instance.UnlockedBossLevel, GameData.Instance.UnlockedLevel));
+        Assert.Equal(["Level5"], loads);
+    }
+
+    [Theory]
+    [InlineData(null, 5)]
+    [InlineData(3f, 2)]
+    public void TheScreenPulsesEveryTwoSecondsFiveTimesAtMostAndStopsOnceHidden(float? hideAt, int pulses)
+    {
+        if (hideAt is { } seconds)
+        {
+            run.StepGameSeconds(seconds);
+            Screen.SceneObject.SetActive(false);
+        }
+        run.StepGameSeconds(12f);
+
+        Assert.Equal(pulses, Pulses);
+    }
+}
