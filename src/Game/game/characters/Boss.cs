@@ -40,6 +40,7 @@ public class Boss : Enemy
 
     protected override void OnEnabled()
     {
+        base.OnEnabled();
         waitUntilHurt = new WaitUntil(() => !canBeHurt);
         StartRoutine(RestoreHurtStatusRoutine());
     }
