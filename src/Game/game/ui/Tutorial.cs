@@ -111,6 +111,9 @@ public sealed class Tutorial : Behaviour
                 fingerAnimPanel.Transform.LocalScale = Vector3.Zero;
                 fingerAnimPanel.AnchoredPosition = PathPoint(0);
             }
+            // the finger's last move can outlast the release; left running it would pull the finger off the start
+            moves?.Kill();
+            moves = null;
             step = 0;
             counter = 0;
         }
