@@ -175,6 +175,25 @@ public class OutfitPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHomeScreensButtonsShowTheRedDotOfTheirOwnKindOnly(bool skin)
+    {
+        GameData.Instance.UnlockedLevel = 5;
+        if (skin) GameData.Instance.IsShowSkinRedDot = true;
+        else GameData.Instance.IsShowWeaponRedDot = true;
+        engine.Runtime.Scenes.LoadImmediately("Level5");
+        engine.Step(2);
+
+        static bool Dot(string button) =>
+            SceneObject.FindFirst<HomePanelControl>()!.Transform.Find(button + "/RedDot/Dot")!.SceneObject.ActiveInHierarchy;
+        Assert.Equal((skin, !skin), (Dot("OutfitButton"), Dot("WeaponButton")));
+        // leaving the home screen puts the dots away with it
+        SceneObject.FindFirst<HomePanelControl>()!.Play();
+        Assert.False(SceneObject.FindFirst<HomePanelControl>(includeInactive: true)!.Transform.Find((skin ? "OutfitButton" : "WeaponButton") + "/RedDot/Dot")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(7, 4)]
     [InlineData(8, 4)]
     [InlineData(1, 1)]
