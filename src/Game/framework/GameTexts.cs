@@ -183,4 +183,25 @@ public static class GameTexts
 
     /// <summary>The cannon's animator flag while it fires.</summary>
     public const string CannonFireFlag = "Fire";
+
+    /// <summary>The child label of an outfit entry's locked and buy states.</summary>
+    public const string OutfitStateLabelName = "Label";
+
+    /// <summary>Written before the level that unlocks an outfit item.</summary>
+    public const string OutfitLockedPrefix = "LV ";
+
+    /// <summary>The preview model's animator flag on the outfit screen.</summary>
+    public const string OutfitPreviewFlag = "Preview";
+
+    /// <summary>The outfit screen's values of the screens' event when an item waits for an advert, by kind.</summary>
+    public const string OutfitSkinAdShownEvent = "outfit_skin_ad_show";
+
+    /// <inheritdoc cref="OutfitSkinAdShownEvent"/>
+    public const string OutfitWeaponAdShownEvent = "outfit_weapon_ad_show";
+
+    /// <summary>The tutorial finger's animator flags.</summary>
+    public const string TutorialPressFlag = "Press";
+
+    /// <inheritdoc cref="TutorialPressFlag"/>
+    public const string TutorialReleaseFlag = "Release";
 }

@@ -104,8 +104,7 @@ public class HomePanelControlTests : IDisposable
     {
         Open(5);
         var scenes = run.Engine.Runtime.Scenes;
-        scenes.SetBuildList([.. scenes.BuildList, GameTexts.OutfitSceneName]);
-        scenes.AddInlineScene(GameTexts.OutfitSceneName, """{"objects": []}""");
+                scenes.AddInlineScene(GameTexts.OutfitSceneName, """{"objects": []}""");
         OutfitPanelControl.OpenOutfitList = !skins;
 
         Press(Home + "/" + button);
@@ -119,6 +118,8 @@ public class HomePanelControlTests : IDisposable
     public void WithoutAnOutfitSceneInTheBuildTheOutfitButtonKeepsTheHomeScreen()
     {
         Open(5);
+        var scenes = run.Engine.Runtime.Scenes;
+        scenes.SetBuildList(scenes.BuildList.Where(n => n != GameTexts.OutfitSceneName).ToList());
 
         Press(Home + "/OutfitButton");
         run.Engine.Step();

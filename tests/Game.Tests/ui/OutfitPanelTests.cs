@@ -1,0 +1,242 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.UI;
+using Quorna.Framework;
+using Quorna.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>The shipped outfit scene over a player's progress set by each test.</summary>
+public class OutfitPanelTests : IDisposable
+{
+    const string Grid = "Outfit/Canvas/ScrollView/Viewport/Content";
+
+    readonly GameTestEngine engine = new();
+    readonly SilentAudioBackend audio = new();
+    readonly List<string> loads = [];
+
+    public OutfitPanelTests()
+    {
+        AudioSystem.Backend = audio;
+        Haptics.ClearRecent();
+        OutfitPanelItem.ResetShared();
+        OutfitPanelControl.OpenOutfitList = true;
+        engine.Runtime.Scenes.SceneLoaded += scene => loads.Add(scene.Name);
+    }
+
+    public void Dispose()
+    {
+        AudioSystem.Backend = null;
+        OutfitPanelControl.OpenOutfitList = true;
+        engine.Dispose();
+    }
+
+    static OutfitPanelItem Item(int id) => SceneObject.Find($"{Grid}/Item{id}")!.GetComponent<OutfitPanelItem>()!;
+
+    static string LockedLabel(int id) => SceneObject.Find($"{Grid}/Item{id}/Locked/{GameTexts.OutfitStateLabelName}")!.GetComponent<Text>()!.Value;
+
+    static Text PriceLabel(int id) => SceneObject.Find($"{Grid}/Item{id}/Buy/{GameTexts.OutfitStateLabelName}")!.GetComponent<Text>()!;
+
+    static string CoinLabel => SceneObject.Find("Outfit/Canvas/TopBar/Coins/Amount")!.GetComponent<Text>()!.Value;
+
+    /// <summary>The skin model that the preview shows: the first child of the preview object.</summary>
+    static string PreviewSkin => SceneObject.Find("Preview")!.Transform.GetChild(0).SceneObject.Name;
+
+    void Open(int level, int coins, bool skins = true, int[]? ownedSkins = null)
+    {
+        var data = GameData.Instance;
+        data.UnlockedLevel = level;
+        data.Coin = coins;
+        foreach (var id in ownedSkins ?? []) data.AddSkin(id);
+        OutfitPanelControl.OpenOutfitList = skins;
+        engine.Runtime.Scenes.LoadImmediately(GameTexts.OutfitSceneName);
+        engine.Step(2);
+    }
+
+    [Fact]
+    public void EachEntryShowsItsStateAndOnlyThatStatesObject()
+    {
+        // skins: 1 free at 1, 2 costs 300 at 4, 3 free at 8, 4 free at 12, 6 costs 800 at 20
+        Open(level: 20, coins: 799, ownedSkins: [3]);
+
+        Assert.Equal(ItemState.Selected, Item(1).State);
+        Assert.Equal(ItemState.Unlock, Item(3).State);
+        Assert.Equal(ItemState.Buy, Item(2).State);
+        Assert.Equal(ItemState.AdFree, Item(4).State);
+        Assert.Equal(ItemState.Buy, Item(6).State);
+        Assert.Equal(ItemState.Locked, Item(7).State);
+        Assert.Equal("LV 24", LockedLabel(7));
+        Assert.Equal(("300", Engine.Core.Color.White), (PriceLabel(2).Value, PriceLabel(2).Color));
+        Assert.Equal(("800", Engine.Core.Color.Red), (PriceLabel(6).Value, PriceLabel(6).Color));
+        foreach (var state in new[] { "Selected", "Unlock", "Locked", "AdFree", "Buy" })
+            Assert.Equal(state == "Locked", Item(7).Transform.Find(state)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TappingTheSelectedOrALockedEntryChangesNothing()
+    {
+        Open(level: 1, coins: 5000);
+        Item(1).Switch();
+        Item(2).Switch();
+
+        Assert.Equal((1, 5000, false), (GameData.Instance.CurSkinId, GameData.Instance.Coin, GameData.Instance.HasSkin(2)));
+        Assert.Equal((ItemState.Selected, ItemState.Locked), (Item(1).State, Item(2).State));
+        Assert.Empty(Haptics.Recent);
+    }
+
+    [Theory]
+    [InlineData(800, true)]
+    [InlineData(799, false)]
+    public void BuyingNeedsTheFullPriceAndThenOwnsEquipsAndPays(int coins, bool bought)
+    {
+        Open(level: 20, coins: coins);
+        Item(6).Switch();
+
+        var data = GameData.Instance;
+        Assert.Equal(bought, data.HasSkin(6));
+        Assert.Equal(bought ? 6 : 1, data.CurSkinId);
+        Assert.Equal(bought ? 0 : 799, data.Coin);
+        Assert.Equal(bought ? "0" : "799", CoinLabel);
+        Assert.Equal(bought ? ItemState.Selected : ItemState.Buy, Item(6).State);
+        Assert.Equal(bought ? ItemState.Unlock : ItemState.Selected, Item(1).State);
+        // after the purchase the other priced skin is out of reach: its label turns red
+        Assert.Equal(bought ? Engine.Core.Color.Red : Engine.Core.Color.White, PriceLabel(2).Color);
+        Assert.Equal(bought ? "Skin6" : "Skin1", PreviewSkin.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
+        Assert.Equal(bought, Haptics.Recent.Any(h => h.Preset == null));
+    }
+
+    public enum AdvertOutcome { Granted, NotGranted, ShowFailed }
+
+    [Theory]
+    [InlineData(true, AdvertOutcome.Granted)]
+    [InlineData(true, AdvertOutcome.NotGranted)]
+    [InlineData(true, AdvertOutcome.ShowFailed)]
+    [InlineData(false, AdvertOutcome.Granted)]
+    [InlineData(false, AdvertOutcome.NotGranted)]
+    public void AFreeItemIsUnlockedOnlyByAGrantedAdvert(bool skins, AdvertOutcome outcome)
+    {
+        // free and reached at level 10: skin 3 (from level 8) and weapon 2 (from level 4)
+        var id = skins ? 3 : 2;
+        Open(level: 10, coins: 0, skins);
+        Assert.Equal(ItemState.AdFree, Item(id).State);
+        PublisherRecorder.Install();
+
+        Item(id).Switch();
+        Assert.Equal(["SetShowSDKToast(True)", $"showRewardAd(\"{(skins ? "RV_ShopSkin" : "RV_ShopWeapon")}\", -1)"], PublisherRecorder.Calls);
+        Assert.True(MusicPaused);
+        if (outcome == AdvertOutcome.ShowFailed) QRBSDKCallback.showFailedCallback!();
+        else QRBSDKCallback.rewardCallback!(outcome == AdvertOutcome.Granted);
+
+        var data = GameData.Instance;
+        var granted = outcome == AdvertOutcome.Granted;
+        Assert.False(MusicPaused);
+        Assert.Equal(granted, skins ? data.HasSkin(id) : data.HasWeapon(id));
+        Assert.Equal(granted ? id : 1, skins ? data.CurSkinId : data.CurWeaponId);
+        Assert.Equal(granted ? ItemState.Selected : ItemState.AdFree, Item(id).State);
+        // an answered advert plays the unlock chime whatever it granted; a failed show only resumes the music
+        Assert.Equal(outcome != AdvertOutcome.ShowFailed, audio.Voices.Values.Any(v => v.Clip.Name == "unlock_chime"));
+    }
+
+    bool MusicPaused => audio.Voices.Values.Where(v => v.Clip.Name == "music_main").All(v => v.Paused);
+
+    [Fact]
+    public void AChosenItemStaysInUseAfterARestartAndTheScreenShowsItSelected()
+    {
+        Open(level: 10, coins: 0, skins: false);
+        GameData.Instance.AddWeapon(4);
+        Item(4).RefreshState();
+        Assert.Equal(ItemState.Unlock, Item(4).State);
+        Item(4).Switch();
+
+        engine.Restart();
+        OutfitPanelItem.ResetShared();
+        Assert.Equal(4, GameData.Instance.CurWeaponId);
+        OutfitPanelControl.OpenOutfitList = false;
+        engine.Runtime.Scenes.LoadImmediately(GameTexts.OutfitSceneName);
+        engine.Step(2);
+        Assert.Equal((ItemState.Selected, ItemState.Unlock), (Item(4).State, Item(1).State));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ShowingAListClearsOnlyItsOwnRedDot(bool skins)
+    {
+        GameData.Instance.IsShowSkinRedDot = true;
+        GameData.Instance.IsShowWeaponRedDot = true;
+        Open(level: 1, coins: 0, skins);
+
+        Assert.Equal((!skins, skins), (GameData.Instance.IsShowSkinRedDot, GameData.Instance.IsShowWeaponRedDot));
+        // the other tab still shows its dot, and a restart keeps the cleared flag cleared
+        Assert.True(SceneObject.Find($"Outfit/Canvas/{(skins ? "WeaponTab" : "SkinTab")}/RedDot/Dot")!.ActiveSelf);
+        engine.Restart();
+        Assert.Equal((!skins, skins), (GameData.Instance.IsShowSkinRedDot, GameData.Instance.IsShowWeaponRedDot));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHomeScreensButtonsShowTheRedDotOfTheirOwnKindOnly(bool skin)
+    {
+        GameData.Instance.UnlockedLevel = 5;
+        if (skin) GameData.Instance.IsShowSkinRedDot = true;
+        else GameData.Instance.IsShowWeaponRedDot = true;
+        engine.Runtime.Scenes.LoadImmediately("Level5");
+        engine.Step(2);
+
+        static bool Dot(string button) =>
+            SceneObject.FindFirst<HomePanelControl>()!.Transform.Find(button + "/RedDot/Dot")!.SceneObject.ActiveInHierarchy;
+        Assert.Equal((skin, !skin), (Dot("OutfitButton"), Dot("WeaponButton")));
+        // leaving the home screen puts the dots away with it
+        SceneObject.FindFirst<HomePanelControl>()!.Play();
+        Assert.False(SceneObject.FindFirst<HomePanelControl>(includeInactive: true)!.Transform.Find((skin ? "OutfitButton" : "WeaponButton") + "/RedDot/Dot")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(7, 4)]
+    [InlineData(8, 4)]
+    [InlineData(1, 1)]
+    public void TheListIsAsHighAsItsRowsOfTwo(int count, int rows)
+    {
+        var grid = new SceneObject("Grid").AddComponent<GridLayoutGroup>();
+        grid.CellSize = new(470, 400);
+        grid.Spacing = new(30, 25);
+        grid.Padding = new RectOffset(0, 0, 20, 0);
+
+        Assert.Equal(rows * 400 + (rows - 1) * 25 + 20, OutfitPanelControl.ListHeight(count, grid));
+    }
+
+    [Fact]
+    public void ReplacedPreviewModelsWaitUntilOneSecondAfterTheLastChangeAndLeavingDestroysThemAtOnce()
+    {
+        Open(level: 30, coins: 0, ownedSkins: [2]);
+        var control = SceneObject.FindFirst<OutfitPanelControl>()!;
+        Step(1.1f);
+        var first = PreviewModel;
+        Item(2).Switch();
+        Step(0.5f);
+        var second = PreviewModel;
+        // showing the list again rebuilds the preview through the same entry, which puts off the first model's end
+        control.ShowOutfitList();
+        Step(0.7f);
+        Assert.True(first.IsAlive() && second.IsAlive());
+        Step(0.4f);
+        Assert.False(first.IsAlive() || second.IsAlive());
+
+        var third = PreviewModel;
+        Item(2).RefreshState();
+        control.ShowOutfitList();
+        control.Back();
+        engine.Step(3);
+        Assert.Equal("Level5", engine.Runtime.Scenes.ActiveScene.Name);
+        Assert.False(third.IsAlive());
+    }
+
+    static SceneObject PreviewModel => SceneObject.Find("Preview")!.Transform.GetChild(0).SceneObject;
+
+    void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += GameTestEngine.Frame) engine.Step();
+    }
+}
