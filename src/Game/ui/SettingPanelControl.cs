@@ -31,32 +31,14 @@ public sealed class SettingPanelControl : Behaviour
         if (settings.IsVibrateOn) SetSprite(vibrationBtn, vibrationOn);
     }
 
-    public void MusicButtonClick()
-    {
-        var settings = SettingConfig.Instance;
-        var on = !settings.IsMusicOn;
-        SetSprite(musicBtn, on ? musicOn : musicOff);
-        settings.IsMusicOn = on;
-        AudioManager.Instance.SetMusicOn(on);
-    }
+    public void MusicButtonClick() =>
+        Toggle(SettingConfig.Instance.IsMusicOn, on => SettingConfig.Instance.IsMusicOn = on, musicBtn, musicOn, musicOff, AudioManager.Instance.SetMusicOn);
 
-    public void SoundButtonClick()
-    {
-        var settings = SettingConfig.Instance;
-        var on = !settings.IsSoundOn;
-        SetSprite(soundBtn, on ? soundOn : soundOff);
-        settings.IsSoundOn = on;
-        AudioManager.Instance.SetSoundOn(on);
-    }
+    public void SoundButtonClick() =>
+        Toggle(SettingConfig.Instance.IsSoundOn, on => SettingConfig.Instance.IsSoundOn = on, soundBtn, soundOn, soundOff, AudioManager.Instance.SetSoundOn);
 
-    public void VibrationButtonClick()
-    {
-        var settings = SettingConfig.Instance;
-        var on = !settings.IsVibrateOn;
-        SetSprite(vibrationBtn, on ? vibrationOn : vibrationOff);
-        settings.IsVibrateOn = on;
-        Haptics.Enabled = on;
-    }
+    public void VibrationButtonClick() =>
+        Toggle(SettingConfig.Instance.IsVibrateOn, on => SettingConfig.Instance.IsVibrateOn = on, vibrationBtn, vibrationOn, vibrationOff, on => Haptics.Enabled = on);
 
     public void InfoBtnClick() => QRBSingleton<QRBSDKManager>.Instance.OpenPolicyPop();
 
@@ -64,6 +46,15 @@ public sealed class SettingPanelControl : Behaviour
     {
         SceneObject.SetActive(false);
         if (homePanel.IsAlive()) homePanel.SetActive(true);
+    }
+
+    // the switch shows its new state, stores it (written to the save at once), then takes effect
+    static void Toggle(bool current, Action<bool> store, Image? button, Sprite? onSprite, Sprite? offSprite, Action<bool> apply)
+    {
+        var on = !current;
+        SetSprite(button, on ? onSprite : offSprite);
+        store(on);
+        apply(on);
     }
 
     static void SetSprite(Image? button, Sprite? sprite)
