@@ -24,11 +24,11 @@ public class RagdollTests : IDisposable
             for (var i = 0; i < parts.Length; i++)
             {
                 var body = parts[i];
-                var spec = RagdollScenario.Parts[i];
+                var shape = RagdollScenario.Parts[i];
                 var p = body.Position;
                 Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"{body.Name} left the world");
                 // not sunk: the centre stays at least half the part's thinner side above the ground's top
-                var half = MathF.Min(spec.Size.X, spec.Size.Y) * 0.5f;
+                var half = MathF.Min(shape.Size.X, shape.Size.Y) * 0.5f;
                 Assert.True(p.Y > half - 0.05f, $"{body.Name} of {root.Name} sank to y {p.Y}");
                 // not exploded: everything lies near where the ragdoll was dropped
                 Assert.InRange(p.X, start.X - 3.5f, start.X + 3.5f);

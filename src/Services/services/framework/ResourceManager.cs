@@ -15,7 +15,7 @@ public sealed class ResourceManager : D_MonoSingleton<ResourceManager>
             return;
         }
         var request = new LoadRequest<T>(this, pResName, pDelComplete);
-        AddressableAssets.LoadAssetAsync<T>(pResName, request.Complete);
+        AssetLoader.LoadAssetAsync<T>(pResName, request.Complete);
     }
 
     public T? LoadExistedRes<T>(string pResName) where T : class => cache.TryGetValue(pResName, out var cached) ? cached as T : null;

@@ -8,7 +8,7 @@ namespace ZNFramework;
 /// The asset service the resource manager loads through: an asset by its address (a path below the data folder),
 /// delivered to a completion callback on the main thread in a later frame.
 /// </summary>
-public static class AddressableAssets
+public static class AssetLoader
 {
     /// <summary>Starts a load; <paramref name="completed"/> receives the asset, or none when it is missing, unreadable,
     /// of another type or its address leaves the data folder.</summary>
