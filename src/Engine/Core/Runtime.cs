@@ -47,6 +47,7 @@ public sealed class Runtime : IDisposable
 
     internal Steps Steps { get; }
     internal List<Rendering.Renderer> Renderers { get; } = new();
+    internal List<Rendering.Camera> EnabledCameras { get; } = new();
     internal Scheduler Scheduler { get; }
     internal Destroyer Destroyer { get; }
 

@@ -8,8 +8,6 @@ public sealed class Camera : Behaviour
 {
     public const string MainTag = "MainCamera";
 
-    static Camera? cachedMain;
-
     /// <summary>Half the visible height, in world units.</summary>
     [SceneField] float orthographicSize = 9.6f;
     [SceneField] Color background = new(0.1f, 0.12f, 0.16f);
@@ -20,21 +18,25 @@ public sealed class Camera : Behaviour
 
     public float Aspect => Screen.Aspect;
 
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else none.</summary>
     public static Camera? Main
     {
         get
         {
-            if (cachedMain.IsAlive() && cachedMain.IsActiveAndEnabled && cachedMain.CompareTag(MainTag)) return cachedMain;
-            cachedMain = null;
-            foreach (var camera in SceneObject.FindAll<Camera>())
+            // read every frame (drawing, the pointer's world position): a walk of the enabled cameras, no scene search
+            Camera? first = null;
+            foreach (var camera in Runtime.Current.EnabledCameras)
             {
-                if (!camera.IsActiveAndEnabled) continue;
-                if (camera.CompareTag(MainTag)) return cachedMain = camera;
-                cachedMain ??= camera;
+                if (camera.CompareTag(MainTag)) return camera;
+                first ??= camera;
             }
-            return cachedMain;
+            return first;
         }
     }
+
+    protected override void OnEnabled() => Runtime.Current.EnabledCameras.Add(this);
+
+    protected override void OnDisabled() => Runtime.Current.EnabledCameras.Remove(this);
 
     /// <summary>Design pixels (origin bottom-left) to world units.</summary>
     public Vector2 ScreenToWorld(Vector2 screen)
