@@ -37,7 +37,7 @@ public abstract class D_MonoSingleton<T> : Behaviour where T : D_MonoSingleton<T
 
     protected sealed override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SceneSingleton.Release(ref instance, (T)this);
         OnRelease();
     }
 }

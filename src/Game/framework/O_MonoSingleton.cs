@@ -14,18 +14,10 @@ public abstract class O_MonoSingleton<T> : Behaviour where T : O_MonoSingleton<T
 
     protected sealed override void OnCreate()
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = (T)this;
+        if (!SceneSingleton.Claim(ref instance, (T)this)) return;
         SceneObject.KeepAcrossSceneLoads();
         OnInit();
     }
 
-    protected sealed override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected sealed override void OnDestroyed() => SceneSingleton.Release(ref instance, (T)this);
 }

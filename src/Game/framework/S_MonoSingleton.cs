@@ -14,17 +14,9 @@ public abstract class S_MonoSingleton<T> : Behaviour where T : S_MonoSingleton<T
 
     protected sealed override void OnCreate()
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = (T)this;
+        if (!SceneSingleton.Claim(ref instance, (T)this)) return;
         OnInit();
     }
 
-    protected sealed override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected sealed override void OnDestroyed() => SceneSingleton.Release(ref instance, (T)this);
 }
