@@ -17,16 +17,14 @@ public sealed class RecordingFile : IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
         writer = new StreamWriter(path, append: false) { AutoFlush = true };
-        var header = new PointerScript { Scene = scene, Seed = seed }.Format();
-        // the header without its closing frame count, which comes last
-        writer.Write(header[..header.LastIndexOf("end ", StringComparison.Ordinal)]);
+        writer.Write(new PointerScript { Scene = scene, Seed = seed }.FormatHeader());
     }
 
     public void Write(PointerEvent e) => writer.WriteLine(PointerScript.FormatEvent(e));
 
     public void Dispose()
     {
-        writer.WriteLine($"end {frames()}");
+        writer.WriteLine(PointerScript.FormatEnd(frames()));
         writer.Dispose();
     }
 }

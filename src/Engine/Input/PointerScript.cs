@@ -25,14 +25,23 @@ public sealed class PointerScript
 
     public string Format()
     {
+        var text = new StringBuilder(FormatHeader());
+        foreach (var e in Events) text.AppendLine(FormatEvent(e));
+        text.AppendLine(FormatEnd(FrameCount));
+        return text.ToString();
+    }
+
+    /// <summary>The lines before the events: what a recording writes first, before anything is played.</summary>
+    public string FormatHeader()
+    {
         var text = new StringBuilder();
         text.AppendLine("# pointer recording: frame N down|move|up x y, design pixels from the bottom-left");
         if (Scene != null) text.AppendLine(CultureInfo.InvariantCulture, $"scene {Scene}");
         text.AppendLine(CultureInfo.InvariantCulture, $"seed {Seed}");
-        foreach (var e in Events) text.AppendLine(FormatEvent(e));
-        text.AppendLine(CultureInfo.InvariantCulture, $"end {FrameCount}");
         return text.ToString();
     }
+
+    public static string FormatEnd(int frameCount) => string.Create(CultureInfo.InvariantCulture, $"end {frameCount}");
 
     public static string FormatEvent(PointerEvent e) =>
         string.Create(CultureInfo.InvariantCulture, $"frame {e.Frame} {e.Action.ToString().ToLowerInvariant()} {e.Position.X:0.#} {e.Position.Y:0.#}");
