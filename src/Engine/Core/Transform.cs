@@ -81,12 +81,34 @@ public sealed class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    // the world matrix is read for every vertex drawn and every world position asked for: it is kept until this
+    // transform's pose, its parent or the parent's own world matrix changes (each recomputation gets a new stamp)
+    static long nextWorldStamp;
+    Matrix4x4 world;
+    long worldStamp;
+    int worldVersion;
+    Transform? worldParent;
+    long worldParentStamp;
+
     public Matrix4x4 LocalToWorld
     {
         get
         {
+            var parentWorld = Matrix4x4.Identity;
+            var parentStamp = 0L;
+            if (Parent != null)
+            {
+                parentWorld = Parent.LocalToWorld;
+                parentStamp = Parent.worldStamp;
+            }
+            if (worldStamp != 0 && worldVersion == Version && worldParent == Parent && worldParentStamp == parentStamp) return world;
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            world = Parent == null ? local : local * parentWorld;
+            worldVersion = Version;
+            worldParent = Parent;
+            worldParentStamp = parentStamp;
+            worldStamp = ++nextWorldStamp;
+            return world;
         }
     }
 

@@ -50,5 +50,31 @@ public class TransformTests : IDisposable
         Assert.Same(child.Transform, parent.Transform.Find("c"));
     }
 
+    [Fact]
+    public void AWorldPoseReadOnceStillFollowsEveryLaterChangeUpTheChain()
+    {
+        var grandparent = new SceneObject("g");
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
+        parent.Transform.SetParent(grandparent.Transform);
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.Position);
+
+        grandparent.Transform.Position = new Vector3(0, 5, 0);
+        AssertNear(new Vector3(1, 5, 0), child.Transform.Position);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        AssertNear(new Vector3(0, 6, 0), child.Transform.Position);
+        grandparent.Transform.LocalScale = new Vector3(2, 2, 1);
+        AssertNear(new Vector3(0, 7, 0), child.Transform.Position);
+
+        var other = new SceneObject("o");
+        other.Transform.Position = new Vector3(-3, 0, 0);
+        child.Transform.SetParent(other.Transform, worldPositionStays: false);
+        AssertNear(new Vector3(-2, 0, 0), child.Transform.Position);
+        child.Transform.SetParent(null, worldPositionStays: false);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.Position);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
