@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 
 /// <summary>Addresses and reads of files packaged in the application's data folder.</summary>
 public static class QRBFileTools
@@ -11,7 +12,7 @@ public static class QRBFileTools
         var url = GetFileURL(fileName);
         QRBDebugger.LogError(PublisherTexts.WebRequestLine + url);
         // the engine has no web request; a packaged file is read straight from the data folder it lives in
-        var full = DataFolder.Inside(Application.DataPath + PublisherTexts.UrlSeparator + fileName);
+        var full = AssetPaths.Inside(Application.DataPath + PublisherTexts.UrlSeparator + fileName);
         if (full is null) return "";
         try
         {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 
 /// <summary>Loads the publisher's settings from a property list in the data folder.</summary>
 public static class QRBLoadPlistConfig
@@ -12,7 +13,7 @@ public static class QRBLoadPlistConfig
     /// A property list that is not well formed throws its format error.</summary>
     public static PlayerPrefPair[] GetAllFromPlist(string _configPath)
     {
-        var full = DataFolder.Inside(_configPath);
+        var full = AssetPaths.Inside(_configPath);
         if (full is null) return Refused(_configPath);
         if (!File.Exists(full)) return NotFound(_configPath);
         return ToPairs(_configPath, QRBPlist.readPlist(full));
@@ -21,8 +22,8 @@ public static class QRBLoadPlistConfig
     /// <summary>The pairs of an XML property list kept as a built-in text resource named <paramref name="_configPath"/>.</summary>
     public static PlayerPrefPair[] GetAllFromXML(string _configPath)
     {
-        var check = DataFolder.Inside(DataDirectory + PublisherTexts.DataSeparator + _configPath + PublisherTexts.XmlExtension);
-        var resource = DataFolder.Inside(DataDirectory + PublisherTexts.DataSeparator + PublisherTexts.XmlResourceFolder + _configPath + PublisherTexts.XmlExtension);
+        var check = AssetPaths.Inside(DataDirectory + PublisherTexts.DataSeparator + _configPath + PublisherTexts.XmlExtension);
+        var resource = AssetPaths.Inside(DataDirectory + PublisherTexts.DataSeparator + PublisherTexts.XmlResourceFolder + _configPath + PublisherTexts.XmlExtension);
         if (check is null || resource is null) return Refused(_configPath);
         if (!File.Exists(check) || !File.Exists(resource)) return NotFound(_configPath);
         return ToPairs(_configPath, QRBPlist.readPlistSource(File.ReadAllText(resource)));

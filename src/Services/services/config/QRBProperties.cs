@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Scenes;
 
 /// <summary>Reads the publisher's properties file: one key=value per line, no comments, no escaping.</summary>
 public static class QRBProperties
@@ -7,7 +8,7 @@ public static class QRBProperties
     public static Dictionary<string, string>? Load(string file)
     {
         var table = new Dictionary<string, string>(16, StringComparer.Ordinal);
-        var full = DataFolder.Inside(file);
+        var full = AssetPaths.Inside(file);
         if (full is null) return null;
         string text;
         try
