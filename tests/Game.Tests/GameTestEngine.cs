@@ -103,6 +103,8 @@ public sealed class GameTestEngine : IDisposable
         ConfigBase<SkinConfig>.Unload();
         ConfigBase<WeaponConfig>.Unload();
         ConfigBase<AudioConfig>.Unload();
+        // an advert that an earlier run asked for and never answered must not answer into this one
+        QRBSDKCallback.Clear();
     }
 
     static void TryDelete(string folder)
