@@ -103,4 +103,27 @@ public class RectTransformTests : IDisposable
         Assert.Equal(590f, pixels.X, 2);
         Assert.Equal(1060f, pixels.Y, 2);
     }
+
+    [Fact]
+    public void AWorldAnchoredWidgetStaysOverItsMovingTargetThroughTheLayout()
+    {
+        Rendering.Drawing.MainCamera(9.6f); // 100 pixels per world unit, centre at (540, 960)
+        var target = new SceneObject("target");
+        // a scaled canvas and a moved parent must not shift the widget off its point
+        var canvas = UiKit.Canvas(reference: new Vector2(540, 960));
+        var panel = UiKit.Widget(canvas, "panel", new Vector2(200, 100), new Vector2(50, -30));
+        var bar = UiKit.Widget(panel, "bar", new Vector2(60, 10));
+        var anchor = bar.SceneObject.AddComponent<WorldAnchor>();
+        anchor.Target = target;
+        anchor.Offset = new Vector2(0, 1.5f);
+
+        foreach (var (x, y) in new[] { (0f, 0f), (2f, -3f), (-4.5f, 6f) })
+        {
+            target.Transform.Position = new Vector3(x, y, 0);
+            engine.Step();
+            Canvas.ForceUpdateCanvases();
+            var corners = bar.GetWorldCorners();
+            UiKit.AssertNear(new Vector3(540 + x * 100, 960 + (y + 1.5f) * 100, 0), (corners[0] + corners[2]) * 0.5f);
+        }
+    }
 }

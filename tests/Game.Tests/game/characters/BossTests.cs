@@ -24,7 +24,7 @@ public class BossTests : IDisposable
             var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(GameTestEngine.ShippedAssets, "scenes", "BossLevel1.json")))!;
             var characters = scene["objects"]!.AsArray().Single(o => (string?)o!["name"] == "GameManager")!["children"]!.AsArray()
                 .Single(o => (string?)o!["name"] == "Characters")!["children"]!.AsArray();
-            characters.Single(o => (string?)o!["name"] == "Boss")!["override"]!["Boss"] = new JsonObject { ["hp"] = points };
+            characters.Single(o => (string?)o!["name"] == "Boss")!["override"] = new JsonObject { ["Boss"] = new JsonObject { ["hp"] = points } };
             run.Engine.Load("BossLevel1", scene.ToJsonString());
             run.Engine.Step();
         }
