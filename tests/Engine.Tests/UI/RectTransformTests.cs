@@ -114,8 +114,8 @@ public class RectTransformTests : IDisposable
         var panel = UiKit.Widget(canvas, "panel", new Vector2(200, 100), new Vector2(50, -30));
         var bar = UiKit.Widget(panel, "bar", new Vector2(60, 10));
         var anchor = bar.SceneObject.AddComponent<WorldAnchor>();
-        anchor.Target = target;
-        anchor.Offset = new Vector2(0, 1.5f);
+        anchor.Target = target.Transform;
+        anchor.WorldOffset = new Vector3(0, 1.5f, 0);
 
         foreach (var (x, y) in new[] { (0f, 0f), (2f, -3f), (-4.5f, 6f) })
         {
