@@ -259,8 +259,7 @@ public sealed class DesktopServices : IDisposable
     {
         placement ??= "";
         var listener = ListenerFor(kind);
-        // an advert window that went with its engine (a restarted runtime) no longer blocks the next one
-        var windowOpen = headless || AdvertOverlay.Find(create: false)?.ShowsAdvert == true;
+        var windowOpen = AdvertWindowOpen();
         bool wasReady, busy;
         lock (gate)
         {
@@ -326,10 +325,15 @@ public sealed class DesktopServices : IDisposable
         Load(kind);
     }
 
+    // a loaded advert cannot be shown while another one is on screen, so it is not ready until that one closes
     bool IsReady(AdvertKind kind)
     {
-        lock (gate) return ready[kind];
+        var windowOpen = AdvertWindowOpen();
+        lock (gate) return ready[kind] && !(showing && windowOpen);
     }
+
+    // an advert window that went with its engine (a restarted runtime) no longer blocks the next one
+    bool AdvertWindowOpen() => headless || AdvertOverlay.Find(create: false)?.ShowsAdvert == true;
 
     void Load(AdvertKind kind)
     {

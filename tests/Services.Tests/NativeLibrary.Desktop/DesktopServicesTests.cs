@@ -73,6 +73,20 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_advert_is_not_ready_while_another_advert_is_on_screen()
+    {
+        Start(DesktopLibrary.Quick with { HeadlessAdvertSeconds = 0.3 });
+        bool? granted = null;
+
+        Sdk.ShowRewardAd(QRBRVPositionName.RV_SuccessMore, reward => granted = reward, null, true);
+        var readyWhileShowing = Sdk.IsReadyInterstitialAd();
+        engine.StepUntil(() => granted is not null);
+
+        Assert.False(readyWhileShowing);
+        Assert.True(Sdk.IsReadyInterstitialAd());
+    }
+
+    [Fact]
     public void An_advert_asked_for_before_it_is_ready_fails_to_show_with_the_not_ready_code()
     {
         owned.Add(new DesktopLibrary(DesktopLibrary.Quick with { LoadSeconds = 30 }));
