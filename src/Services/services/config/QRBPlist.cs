@@ -92,11 +92,12 @@ public static class QRBPlist
 
     public static byte[] writeBinary(object value) => new BinaryWriter().Write(value);
 
-    // DTDs are skipped and nothing external is resolved: a property list cannot pull in entities or files
+    // DTDs are skipped and nothing external is resolved: a property list cannot pull in entities or files.
+    // Whitespace is kept, as a string of blanks is a value; the structure walks elements only.
     static object? ReadXml(Stream stream)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
-        var document = new XmlDocument { XmlResolver = null };
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
+        var document = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
         using (var reader = XmlReader.Create(stream, settings)) document.Load(reader);
         var root = document.DocumentElement ?? throw new FormatException("the property list has no document element");
         foreach (XmlNode child in root.ChildNodes)

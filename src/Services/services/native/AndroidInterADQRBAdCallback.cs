@@ -22,7 +22,8 @@ public sealed class AndroidInterADQRBAdCallback : NativeProxy
 
     public void onShowFail(int code, string msg)
     {
-        QRBDebugger.LogDebug($"QRBSDK interstitial show failed, code: {code}, msg: {msg}");
+        // unlike the banner's and the rewarded advert's, this line carries neither the code nor the message
+        QRBDebugger.LogDebug("QRBSDK interstitial show failed");
         QRBDebugger.LogDebug(code switch
         {
             (int)AdShowFailCodeType.AdIsReadyCannotShow => "QRBSDK interstitial was ready but could not be shown",

@@ -148,6 +148,7 @@ public sealed class QRBPlistTests : IDisposable
             ["bytes"] = new byte[] { 0, 255, 7 },
             ["list"] = new List<object?> { "a", 1, new Dictionary<string, object?> { ["deep"] = true } },
             ["long text"] = new string('x', 40),
+            ["blank"] = "  ",
         };
 
         Assert.Equal(value, QRBPlist.readPlist(QRBPlist.writeBinary(value)));
