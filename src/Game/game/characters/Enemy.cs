@@ -82,6 +82,7 @@ public class Enemy : Behaviour
 
     protected Rigidbody2D?[] limbBodies = [];
     protected HingeJoint2D?[] limbJoints = [];
+    bool limbsBuilt;
     readonly Dictionary<HingeJoint2D, JointLimits> savedJointLimits = new();
     Color savedOutlineColor;
     Outline? outline;
@@ -126,6 +127,7 @@ public class Enemy : Behaviour
             savedJointLimits[joint] = joint.Limits;
             joint.Limits = new JointLimits(0f, 0f);
         }
+        limbsBuilt = true;
     }
 
     /// <summary>Fixes every limb where it lies.</summary>
@@ -144,7 +146,8 @@ public class Enemy : Behaviour
     /// <summary>Wakes the ragdoll: heavy and limp, joints free (the girl's stay locked), bounding box off.</summary>
     public void BeforePlayerDrag()
     {
-        if (limbBodies.Length == 0) return;
+        // before the first frame there is nothing to wake; a character without limbs still drops its box
+        if (!limbsBuilt) return;
         foreach (var limb in limbBodies)
         {
             if (!limb.IsAlive()) continue;

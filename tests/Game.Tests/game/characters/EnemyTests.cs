@@ -132,6 +132,14 @@ public class EnemyTests
         Assert.Equal(Enemy.WakeGravityScale, torso.GravityScale);
     }
 
+    [Fact]
+    public void ACharacterWithoutListedLimbsStillSwitchesItsBoxOffWhenWoken()
+    {
+        using var level = new RagdollLevel(Character("A", overrides: """{"Enemy": {"limbs": []}}"""));
+        level.Enemy("A").BeforePlayerDrag();
+        Assert.False(Find("A").GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
     [Theory]
     [InlineData("enemy", false, false)]
     [InlineData("robot", false, true)]
