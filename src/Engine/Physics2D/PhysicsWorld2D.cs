@@ -53,6 +53,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         Matrix.Changed += (_, _) => Refilter();
         pointQuery = CollectPoint;
         rayQuery = CollectRay;
+        wakeQuery = WakeFound;
     }
 
     /// <summary>The runtime's physics world, made and installed on first use.</summary>
@@ -311,6 +312,28 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             owner.RecomputeMass();
             if (target.BodyType != BodyType.Static) target.Awake = true;
         }
+        if (target.BodyType == BodyType.Static) WakeOverlapping(c);
+    }
+
+    // Aether never updates a contact between a static body and a sleeping one, so a static collider switched on
+    // over a sleeping body (a cannon's blast over a resting enemy) would go unnoticed by it
+    void WakeOverlapping(Collider c)
+    {
+        foreach (var f in c.Fixtures)
+        {
+            f.Body.GetTransform(out ATransform xf);
+            for (var i = 0; i < f.Shape.ChildCount; i++)
+            {
+                f.Shape.ComputeAABB(out var box, ref xf, i);
+                world.QueryAABB(wakeQuery, ref box);
+            }
+        }
+    }
+
+    static bool WakeFound(Fixture f)
+    {
+        if (f.Body.BodyType != BodyType.Static && !f.Body.Awake) f.Body.Awake = true;
+        return true;
     }
 
     static Rigidbody2D? FindBody(Collider c)
@@ -411,6 +434,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     const float UnboundedRay = 10000f;
 
     readonly QueryReportFixtureDelegate pointQuery;
+    readonly QueryReportFixtureDelegate wakeQuery;
     readonly RayCastReportFixtureDelegate rayQuery;
     readonly List<Collider> found = new();
     readonly List<RayHit> foundHits = new();

@@ -114,4 +114,21 @@ public class TriggerTests : IDisposable
         engine.Steps(2);
         Assert.Single(zoneLog.Of("exit"));
     }
+
+    [Fact]
+    public void AStaticTriggerSwitchedOnOverASleepingBodyReportsItsEntry()
+    {
+        var shelf = PhysicsTestScene.Box("shelf", Vector2.Zero, new Vector2(2f, 0.2f), BodyKind.Static);
+        var ball = PhysicsTestScene.Ball("ball", new Vector2(0f, 0.35f));
+        var ballLog = ball.AddComponent<PhysicsRecorder>();
+        var zone = PhysicsTestScene.Box("zone", new Vector2(0f, 0.35f), new Vector2(1f, 1f), trigger: true);
+        zone.SetActive(false);
+        engine.Steps(80);
+        Assert.False(ball.Body().IsAwake);
+
+        zone.SetActive(true);
+        engine.Steps(2);
+        var enter = Assert.Single(ballLog.Of("enter"));
+        Assert.Equal("zone", enter.Other.Name);
+    }
 }
