@@ -15,7 +15,7 @@ public class ShippedAssetTests : IDisposable
     {
         var config = GameConfig.Instance;
         Assert.NotNull(config);
-        Assert.Equal((5, 1), (config.TotalLevel, config.BossLevel));
+        Assert.Equal((8, 1), (config.TotalLevel, config.BossLevel));
     }
 
     public static TheoryData<string> Catalogues => new() { nameof(SkinConfig), nameof(WeaponConfig) };

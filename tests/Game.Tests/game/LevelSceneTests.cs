@@ -27,7 +27,7 @@ public class LevelSceneTests : IDisposable
         for (var n = 1; n <= config.BossLevel; n++) Assert.Contains(Name(GameTexts.BossLevelSceneNameFormat, n), build);
     }
 
-    public static TheoryData<string> LevelScenes => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "BossLevel1" };
+    public static TheoryData<string> LevelScenes => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "BossLevel1" };
 
     [Theory]
     [MemberData(nameof(LevelScenes))]

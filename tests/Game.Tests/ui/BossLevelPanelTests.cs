@@ -70,7 +70,7 @@ public class BossLevelPanelTests : IDisposable
 
         Assert.True(GameData.Instance.IsFinishAllBossLevel);
         Assert.Equal((1, 10), (GameData.Instance.UnlockedBossLevel, GameData.Instance.UnlockedLevel));
-        Assert.Equal(["Level5"], loads);
+        Assert.Equal(["Level2"], loads);
     }
 
     [Theory]

@@ -229,7 +229,7 @@ public class OutfitPanelTests : IDisposable
         control.ShowOutfitList();
         control.Back();
         engine.Step(3);
-        Assert.Equal("Level5", engine.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("Level6", engine.Runtime.Scenes.ActiveScene.Name);
         Assert.False(third.IsAlive());
     }
 

@@ -119,7 +119,7 @@ public class WinPanelTests : IDisposable
     [InlineData(4, false, "Level5")]
     [InlineData(5, false, "BossLevel1")]
     [InlineData(10, false, "BossLevel1")]
-    [InlineData(5, true, "Level1")]
+    [InlineData(5, true, "Level6")]
     public void TheNextSceneLoadsHeldWhileTheScreenShowsAndActivatesOnLeaving(int level, bool bossesDone, string next)
     {
         var screen = Open(level, setup: d => { if (bossesDone) d.UnlockedBossLevel = 2; });
@@ -151,7 +151,7 @@ public class WinPanelTests : IDisposable
         Assert.False(Shown(ClaimNow));
         // level 8's priced weapon lights the dot on the way
         Assert.True(data.IsShowWeaponRedDot);
-        Assert.Equal("Level1", screen.NextSceneLoad!.SceneName);
+        Assert.Equal("Level6", screen.NextSceneLoad!.SceneName);
     }
 
     public enum Outcome { Granted, Declined, Failed }
