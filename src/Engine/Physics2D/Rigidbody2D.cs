@@ -323,10 +323,12 @@ public sealed class Rigidbody2D : Behaviour
         if (constraints == BodyConstraints.FreezeAll && bodyType == BodyKind.Dynamic) HoldStill();
         var pull = dynamic ? gravity * gravityScale : AVector2.Zero;
 
+        var origin = body.Position;
         if (moveQueued)
         {
             moveQueued = false;
             var target = PhysicsUnits.ToMetres(moveTarget);
+            origin = target;
             var delta = target - body.Position;
             if (delta.Length() > Settings.MaxTranslation * 0.99f)
             {
@@ -361,6 +363,7 @@ public sealed class Rigidbody2D : Behaviour
                 var w = turn / dt;
                 if (dynamic) w *= 1f + dt * angularDamping;
                 body.AngularVelocity = w;
+                if (body.LocalCenter != AVector2.Zero) KeepOrigin(body, origin, target, dt, dynamic, pull);
             }
             body.Awake = true;
         }
@@ -378,6 +381,23 @@ public sealed class Rigidbody2D : Behaviour
             if (v != body.LinearVelocity) body.LinearVelocity = v;
         }
         awakeBefore = body.Awake;
+    }
+
+    // Aether turns a body about its centre of mass, but a move names the pose of the body's origin: the centre
+    // travels with the turn, so a body hinged at its origin (an axe on its pivot) turns about the hinge, not against it
+    void KeepOrigin(Body body, AVector2 origin, float angle, float dt, bool dynamic, AVector2 pull)
+    {
+        var local = body.LocalCenter;
+        var (sin, cos) = MathF.SinCos(angle);
+        var centre = origin + new AVector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        var v = (centre - body.WorldCenter) / dt;
+        if (dynamic) v = v * (1f + dt * linearDamping) - pull * dt;
+        if (!restoreVelocity)
+        {
+            savedVelocity = body.LinearVelocity;
+            restoreVelocity = true;
+        }
+        body.LinearVelocity = v;
     }
 
     internal void PostStep(PhysicsWorld2D world)

@@ -77,6 +77,29 @@ public class BodyTests : IDisposable
         Assert.Equal(45f, obj.Transform.EulerAngles.Z, 1);
     }
 
+    // a body whose centre of mass lies off its origin, free or hinged to the world at its origin (an axe on its
+    // pivot), turned a few degrees a step as a finger turns it
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MoveRotationTurnsAboutTheOriginInOneStep(bool hinged)
+    {
+        var obj = PhysicsTestScene.Box("axe", new Vector2(1f, 2f), new Vector2(0.2f, 2f), BodyKind.Dynamic);
+        obj.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0f, -1.2f);
+        if (hinged) obj.AddComponent<HingeJoint2D>();
+        var body = obj.Body();
+        engine.Steps(1);
+
+        foreach (var angle in new[] { 5f, 12f, 8f })
+        {
+            body.MoveRotation(angle);
+            engine.Steps(1);
+            Assert.Equal(angle, body.Rotation, 1);
+            Assert.Equal(1f, body.Position.X, 2);
+            Assert.Equal(2f, body.Position.Y, 2);
+        }
+    }
+
     [Fact]
     public void AMoveFartherThanAStepMayTravelStillArrives()
     {
