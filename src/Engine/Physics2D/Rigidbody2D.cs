@@ -335,14 +335,7 @@ public sealed class Rigidbody2D : Behaviour
                 // beyond what one step may travel: arrive anyway, by teleport
                 body.SetTransform(ref target, body.Rotation);
             }
-            else
-            {
-                savedVelocity = body.LinearVelocity;
-                restoreVelocity = true;
-                var v = delta / dt;
-                if (dynamic) v = v * (1f + dt * linearDamping) - pull * dt;
-                body.LinearVelocity = v;
-            }
+            else SetStepVelocity(body, delta, dt, dynamic, pull);
             frozenAt = target;
             body.Awake = true;
         }
@@ -390,13 +383,20 @@ public sealed class Rigidbody2D : Behaviour
         var local = body.LocalCenter;
         var (sin, cos) = MathF.SinCos(angle);
         var centre = origin + new AVector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-        var v = (centre - body.WorldCenter) / dt;
-        if (dynamic) v = v * (1f + dt * linearDamping) - pull * dt;
+        SetStepVelocity(body, centre - body.WorldCenter, dt, dynamic, pull);
+    }
+
+    /// <summary>For this step only: the velocity that carries the body by <paramref name="travel"/> metres, through
+    /// the damping and gravity that the step will apply; the velocity before it comes back after the step.</summary>
+    void SetStepVelocity(Body body, AVector2 travel, float dt, bool dynamic, AVector2 pull)
+    {
         if (!restoreVelocity)
         {
             savedVelocity = body.LinearVelocity;
             restoreVelocity = true;
         }
+        var v = travel / dt;
+        if (dynamic) v = v * (1f + dt * linearDamping) - pull * dt;
         body.LinearVelocity = v;
     }
 

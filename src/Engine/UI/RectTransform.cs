@@ -83,6 +83,9 @@ public sealed class RectTransform : Component
         return corners;
     }
 
+    /// <summary>Whether a layout has placed this widget, so that moves of its Transform are taken into its anchored position.</summary>
+    internal bool Placed => placed;
+
     /// <summary>The rectangle that the last layout gave this widget, in its own units.</summary>
     internal Rect Cached { get; private set; }
 

@@ -26,8 +26,8 @@ public sealed class WorldAnchor : Behaviour
     {
         if (!target.IsAlive() || Camera.Main is not { } camera) return;
         var screen = camera.WorldToScreen(target.Position + worldOffset);
-        // laid out first, so that the layout takes the move into the anchored position instead of undoing it
-        GetComponent<RectTransform>()?.Refresh();
+        // laid out once first, so that the layout takes the move into the anchored position instead of undoing it
+        if (GetComponent<RectTransform>() is { Placed: false } rect) rect.Refresh();
         // overlay canvases place widgets in design pixels, the space the camera answers in
         Transform.Position = new Vector3(screen, Transform.Position.Z);
     }
