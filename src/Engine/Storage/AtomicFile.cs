@@ -61,6 +61,45 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>Removes the temporary files that writes killed before their rename left in <paramref name="folder"/>.</summary>
+    /// <remarks>A temporary file still open in another run of the program is locked by its writer and kept.</remarks>
+    /// <returns>How many were removed.</returns>
+    public static int RemoveLeftovers(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                if (!IsTemporaryName(Path.GetFileName(temp))) continue;
+                try
+                {
+                    // the writer holds its file without sharing until the rename, so this open fails while it writes
+                    using (new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // in use, or not ours to remove: harmless where it is
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no folder yet, or one we may not list: nothing of ours is in it
+        }
+        if (removed > 0) Log.Info($"removed {removed} unfinished temporary file(s) from {folder}");
+        return removed;
+    }
+
+    // ".<target name>.<32 hex digits>.tmp", as Write names them
+    static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 1 + 1 + 1 + 32 + 4 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var guid = name.AsSpan(name.Length - 4 - 32, 32);
+        return name[name.Length - 4 - 33] == '.' && !guid.ContainsAnyExcept("0123456789abcdef");
+    }
+
     static void TryDelete(string temp)
     {
         try

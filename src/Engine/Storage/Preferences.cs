@@ -6,8 +6,8 @@ using Engine.Core;
 namespace Engine.Storage;
 
 /// <summary>
-/// Small typed settings kept in memory and written to <c>preferences.json</c> in the user data folder by <see cref="Save"/>.
-/// The file is read on first use; changes not saved are lost when the program ends.
+/// Small typed settings kept in <c>preferences.json</c> in the user data folder: read on first use, and written
+/// crash-safely at every change, so that a crash loses nothing that was set.
 /// </summary>
 public static class Preferences
 {
@@ -19,7 +19,7 @@ public static class Preferences
 
     static Dictionary<string, object>? values;
     static string filePath = "";
-    // set when an unreadable file could not be moved aside: saving would destroy it
+    // set when the file is there but out of reach, or damaged and could not be moved aside: writing would destroy it
     static bool fileBlocked;
 
     // Each key holds one type; reading it as another type answers the default, and setting another type replaces it.
@@ -48,36 +48,48 @@ public static class Preferences
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate) Values().Remove(key);
+        lock (Gate)
+        {
+            if (Values().Remove(key)) Write();
+        }
     }
 
     public static void DeleteAll()
     {
-        lock (Gate) Values().Clear();
+        lock (Gate)
+        {
+            if (Values().Count == 0) return;
+            values!.Clear();
+            Write();
+        }
     }
 
-    /// <summary>Writes every value to disk now, crash-safely.</summary>
+    /// <summary>Writes every value to disk now, crash-safely; every change already does.</summary>
     /// <returns>False when the file could not be written (the reason is logged).</returns>
     public static bool Save()
     {
         lock (Gate)
         {
-            var current = Values();
-            if (fileBlocked)
-            {
-                Log.Error($"preferences not saved: {filePath} could not be read or moved aside, and saving would overwrite it");
-                return false;
-            }
-            try
-            {
-                AtomicFile.Write(filePath, stream => Write(stream, current));
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"could not save preferences to {filePath}: {e.Message}");
-                return false;
-            }
+            Values();
+            return Write();
+        }
+    }
+
+    // callers hold Gate and have loaded the values
+    static bool Write()
+    {
+        var current = values!;
+        // said once when the file was read; the values live on in memory
+        if (fileBlocked) return false;
+        try
+        {
+            AtomicFile.Write(filePath, stream => Write(stream, current));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not save preferences to {filePath}: {e.Message}");
+            return false;
         }
     }
 
@@ -100,15 +112,23 @@ public static class Preferences
     static void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate) Values()[key] = value;
+        lock (Gate)
+        {
+            var current = Values();
+            if (current.TryGetValue(key, out var old) && old.Equals(value)) return;
+            current[key] = value;
+            Write();
+        }
     }
 
     // callers hold Gate
     static Dictionary<string, object> Values()
     {
         if (values != null) return values;
-        filePath = Path.Combine(Application.UserDataPath, FileName);
+        var folder = Application.UserDataPath;
+        filePath = Path.Combine(folder, FileName);
         fileBlocked = false;
+        AtomicFile.RemoveLeftovers(folder);
         values = Load(filePath);
         return values;
     }
@@ -126,13 +146,17 @@ public static class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return StartEmpty(path, e.Message);
+            // there but out of reach (permissions, a lock, a folder in its place): not damaged, so left exactly as it is
+            fileBlocked = true;
+            Log.Error($"{path} cannot be opened ({e.Message}); preferences will not be saved in this run");
+            return new(StringComparer.Ordinal);
         }
         try
         {
             return Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // invalid UTF-8 inside a name or a string surfaces as InvalidOperationException
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             return StartEmpty(path, e.Message);
         }

@@ -17,6 +17,10 @@ public static class SaveStore
         IncludeFields = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // read strictly: a name off by one letter, a null list or a key given twice is damage, not a default
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
     };
 
     // names Windows opens as devices whatever the extension
@@ -31,13 +35,18 @@ public static class SaveStore
 
     /// <summary>The record saved under <paramref name="key"/>, or none (default) when there is none.</summary>
     /// <remarks>
-    /// A file that cannot be read or parsed is moved aside to <c>.corrupt</c> and logged, and the answer is none, so the caller starts fresh.
-    /// Fields in the file that the type no longer has are ignored, so older saves still load.
+    /// A file that does not hold a whole record (cut, not JSON, a field the type lacks, a wrong type, null for a value)
+    /// is moved aside to <c>.corrupt</c> and logged, and the answer is none, so the caller starts fresh. A field the
+    /// file lacks keeps the type's default, so saves from before a field existed still load.
     /// </remarks>
-    /// <exception cref="IOException">The file could be neither read nor moved aside; starting fresh would overwrite it.</exception>
+    /// <exception cref="IOException">The file is there but cannot be opened (permissions, a lock, a folder in its place),
+    /// or the save folder leads out of the user data folder. Nothing was moved: the save is not damaged, only out of reach.</exception>
     public static T? Load<T>(string key)
     {
         var path = PathFor(key);
+        CheckFolder(path);
+        // a record is read once per run, so this is the start of the run for its folder
+        AtomicFile.RemoveLeftovers(Path.GetDirectoryName(path)!);
         byte[] bytes;
         try
         {
@@ -47,19 +56,35 @@ public static class SaveStore
         {
             return default;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            AtomicFile.MoveAside(path, e.Message);
-            return default;
+            throw new IOException($"{path} cannot be opened: {e.Message}", e);
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(bytes, Options);
+            var record = JsonSerializer.Deserialize<T>(bytes, Options);
+            if (record == null) throw new JsonException("the file holds null, not a record");
+            return record;
         }
-        catch (JsonException e)
+        // invalid UTF-8 inside a string surfaces as InvalidOperationException
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            AtomicFile.MoveAside(path, e.Message);
+            MoveAside(key, e.Message);
             return default;
+        }
+    }
+
+    /// <summary>Moves the file saved under <paramref name="key"/> aside as <c>.corrupt</c> (kept, never overwritten) and logs why.</summary>
+    /// <exception cref="IOException">It could not be moved; it is still in place.</exception>
+    public static void MoveAside(string key, string reason)
+    {
+        try
+        {
+            AtomicFile.MoveAside(PathFor(key), reason);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException(e.Message, e);
         }
     }
 
@@ -71,6 +96,7 @@ public static class SaveStore
         ArgumentNullException.ThrowIfNull(value);
         try
         {
+            CheckFolder(path);
             AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, value, Options));
             return true;
         }
@@ -85,6 +111,14 @@ public static class SaveStore
     {
         CheckKey(key);
         return Path.Combine(Application.UserDataPath, FolderName, key + ".json");
+    }
+
+    /// <summary>Refuses a save folder that a link leads out of the user data folder.</summary>
+    static void CheckFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!ResolvedPath.IsInside(folder, Application.UserDataPath))
+            throw new IOException($"the save folder {folder} leads out of the user data folder {Application.UserDataPath}");
     }
 
     static void CheckKey(string key)

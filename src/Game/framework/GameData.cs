@@ -107,6 +107,28 @@ public sealed class GameData : StorageBase<GameData>
     /// <summary>Takes the weapon up; the caller has checked that it is owned.</summary>
     public void UseWeapon(int id) => CurWeaponId = id;
 
+    /// <remarks>The setters stay unchecked; only what a file brings is corrected here.</remarks>
+    protected override string? OnRead()
+    {
+        // the next win adds one: a counter at the top would wrap to a negative level
+        if (mUnlockedLevel == int.MaxValue) return $"mUnlockedLevel {mUnlockedLevel} cannot be raised";
+        if (mUnlockedBossLevel == int.MaxValue) return $"mUnlockedBossLevel {mUnlockedBossLevel} cannot be raised";
+        // levels count from 1
+        if (mUnlockedLevel < 1) mUnlockedLevel = 1;
+        if (mUnlockedBossLevel < 1) mUnlockedBossLevel = 1;
+        if (mCoin < 0) mCoin = 0;
+        curSkinID = Owned(ownedSkinIDs, curSkinID);
+        curWeaponID = Owned(ownedWeaponIDs, curWeaponID);
+        return null;
+    }
+
+    // the first item is always owned: a list that lost it gets it back, and an item in use that is not owned gives way to the first one owned
+    static int Owned(List<int> owned, int current)
+    {
+        if (owned.Count == 0) owned.Add(1);
+        return owned.Contains(current) ? current : owned[0];
+    }
+
     /// <summary>The scene of level <see cref="UnlockedLevel"/>: levels past the last scene start again from scene 1.</summary>
     public string GetNextLevelSceneName()
     {

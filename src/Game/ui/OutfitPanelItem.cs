@@ -157,11 +157,15 @@ public sealed class OutfitPanelItem : Behaviour
                 var price = Record?.price ?? 0;
                 if (data.Coin < price) return;
                 Haptics.Emphasis(0.5f, 0f);
-                data.Coin -= price;
-                state = ItemState.Selected;
-                if (isSkin) data.AddSkin(itemId);
-                else data.AddWeapon(itemId);
-                Equip();
+                // the coins, the item and putting it on are one write: a crash never takes the coins without the item
+                using (GameData.BeginChange())
+                {
+                    data.Coin -= price;
+                    state = ItemState.Selected;
+                    if (isSkin) data.AddSkin(itemId);
+                    else data.AddWeapon(itemId);
+                    Equip();
+                }
                 AudioManager.Instance.PlaySound(AudioClipType.ItemUnlock, 0.5f);
                 UpdateCoinAction?.Invoke();
                 RefreshSiblings();
@@ -207,11 +211,14 @@ public sealed class OutfitPanelItem : Behaviour
         AudioManager.Instance.PlaySound(AudioClipType.ItemUnlock, 0.5f);
         if (!granted) return;
         var data = GameData.Instance;
-        if (isSkin) data.AddSkin(itemId);
-        else data.AddWeapon(itemId);
-        SetActive(selectedState, true);
-        state = ItemState.Selected;
-        Equip();
+        using (GameData.BeginChange())
+        {
+            if (isSkin) data.AddSkin(itemId);
+            else data.AddWeapon(itemId);
+            SetActive(selectedState, true);
+            state = ItemState.Selected;
+            Equip();
+        }
         RefreshSiblings();
         Haptics.Emphasis(0.5f, 0f);
     }

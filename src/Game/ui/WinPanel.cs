@@ -106,19 +106,23 @@ public sealed class WinPanel : Behaviour
         AudioManager.Instance.PlaySound(AudioClipType.WinPanel, 0.5f);
         PlaceCanvas();
 
-        var data = GameData.Instance;
-        completedLevel = data.UnlockedLevel;
-        if (coinText.IsAlive()) coinText.Value = data.Coin.ToString(CultureInfo.InvariantCulture);
-        if (isBossLevel) data.UnlockedBossLevel += 1;
-        else data.UnlockedLevel += 1;
-        data.Coin += WinCoins;
+        // the progress, the payment and the red dots reach the disk as one write: a crash keeps all or none of them
+        using (GameData.BeginChange())
+        {
+            var data = GameData.Instance;
+            completedLevel = data.UnlockedLevel;
+            if (coinText.IsAlive()) coinText.Value = data.Coin.ToString(CultureInfo.InvariantCulture);
+            if (isBossLevel) data.UnlockedBossLevel += 1;
+            else data.UnlockedLevel += 1;
+            data.Coin += WinCoins;
 
-        rewardItemId = 0;
-        SetActive(rewardProgressPanel, true);
-        SetActive(getRewardPanel, false);
-        SetActive(gamePanelTopBar, false);
+            rewardItemId = 0;
+            SetActive(rewardProgressPanel, true);
+            SetActive(getRewardPanel, false);
+            SetActive(gamePanelTopBar, false);
 
-        ChooseProgressReward();
+            ChooseProgressReward();
+        }
         if (isBossLevel)
         {
             rewardItemId = 0;
@@ -189,6 +193,7 @@ public sealed class WinPanel : Behaviour
     {
         if (granted && rewardItemId != 0)
         {
+            using var change = GameData.BeginChange();
             var data = GameData.Instance;
             if (rewardIsSkin)
             {

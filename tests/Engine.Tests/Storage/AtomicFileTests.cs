@@ -60,4 +60,22 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(path, line.Message);
     }
+
+    [Fact]
+    public void LeftoversOfKilledWritesAreRemovedButNothingElse()
+    {
+        var killed = $".state.json.{Guid.NewGuid():N}.tmp";
+        var writing = $".state.json.{Guid.NewGuid():N}.tmp";
+        string[] others = ["state.json", ".notes.tmp", "state.json.tmp", $".x.{new string('g', 32)}.tmp"];
+        foreach (var name in others.Append(killed).Append(writing)) File.WriteAllText(Path.Combine(data.Folder, name), "x");
+
+        // a write still in progress holds its file as the writer does
+        using (new FileStream(Path.Combine(data.Folder, writing), FileMode.Open, FileAccess.Write, FileShare.None))
+        {
+            Assert.Equal(1, AtomicFile.RemoveLeftovers(data.Folder));
+        }
+
+        Assert.Equal(others.Append(writing).Order(StringComparer.Ordinal), data.FilesIn(data.Folder));
+        Assert.Equal(0, AtomicFile.RemoveLeftovers(Path.Combine(data.Folder, "no such folder")));
+    }
 }

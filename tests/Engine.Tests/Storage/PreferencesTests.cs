@@ -129,4 +129,54 @@ public sealed class PreferencesTests : IDisposable
 
         for (var i = 0; i < count; i++) Assert.Equal(i, Preferences.GetInt($"k{i}", -1));
     }
+
+    [Fact]
+    public void EveryChangeIsOnDiskWithoutASave()
+    {
+        Preferences.SetInt("launches", 3);
+        Preferences.SetString("name", "Ann");
+        Preferences.DeleteKey("name");
+
+        // what a crash leaves: the file as the last change wrote it
+        Preferences.Reset();
+
+        Assert.Equal(3, Preferences.GetInt("launches"));
+        Assert.False(Preferences.HasKey("name"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'{', (byte)'"', (byte)'i', (byte)'n', (byte)'t', (byte)'"', (byte)':', (byte)'1', (byte)'}', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'{', (byte)'"', (byte)'s', (byte)'t', (byte)'r', (byte)'i', (byte)'n', (byte)'g', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}', (byte)'}' })]
+    public void InvalidUtf8IsDamageNotACrash(byte[] content)
+    {
+        var path = Path.Combine(data.Folder, Preferences.FileName);
+        File.WriteAllBytes(path, content);
+
+        Assert.Equal(0, Preferences.GetInt("k"));
+
+        Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
+        Preferences.SetInt("k", 1);
+        Preferences.Reset();
+        Assert.Equal(1, Preferences.GetInt("k"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsNeitherMovedNorReplaced()
+    {
+        var path = Path.Combine(data.Folder, Preferences.FileName);
+        File.WriteAllText(path, """{"launches": {"int": 9}}""");
+        // another holder's lock, as an editor or a second copy of the game would have it
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(0, Preferences.GetInt("launches"));
+            Preferences.SetInt("launches", 1);
+            Assert.Equal(1, Preferences.GetInt("launches"));
+            Assert.False(Preferences.Save());
+        }
+
+        Assert.Equal("""{"launches": {"int": 9}}""", File.ReadAllText(path));
+        Assert.Equal([Preferences.FileName], data.FilesIn(data.Folder));
+        var error = Assert.Single(data.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(path, error.Message);
+    }
 }

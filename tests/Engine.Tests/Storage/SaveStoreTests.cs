@@ -125,4 +125,87 @@ public sealed class SaveStoreTests : IDisposable
         Assert.True(SaveStore.Save(new string('a', SaveStore.MaxKeyLength), new Progress()));
         Assert.Throws<ArgumentException>(() => SaveStore.Save(new string('a', SaveStore.MaxKeyLength + 1), new Progress()));
     }
+
+    [Theory]
+    [InlineData("""{"mCoim": 5}""")]
+    [InlineData("""{"mCoin": 5, "mExtra": 1}""")]
+    [InlineData("null")]
+    [InlineData("""{"mStars": null}""")]
+    [InlineData("""{"mStars": [1, null]}""")]
+    [InlineData("""{"mName": null}""")]
+    [InlineData("""{"mCoin": "5"}""")]
+    [InlineData("""{"mCoin": 1e39}""")]
+    [InlineData("""{"mCoin": 5, "mCoin": 6}""")]
+    [InlineData("""{"mLevels": [{"mId": "a", "mDome": true}]}""")]
+    public void ValidJsonThatIsNotTheRecordIsMovedAsideWhole(string content)
+    {
+        var path = Path.Combine(SaveFolder, "slot.json");
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(path, content);
+
+        Assert.Null(SaveStore.Load<Progress>("slot"));
+
+        Assert.False(SaveStore.Exists("slot"));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void AMissingFieldTakesItsDefault()
+    {
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(Path.Combine(SaveFolder, "slot.json"), """{"mCoin": 7}""");
+
+        var loaded = SaveStore.Load<Progress>("slot");
+
+        Assert.NotNull(loaded);
+        Assert.Equal((7, "", 0), (loaded.mCoin, loaded.mName, loaded.mStars.Count));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeOpenedIsOutOfReachNotDamaged()
+    {
+        var path = Path.Combine(SaveFolder, "slot.json");
+        SaveStore.Save("slot", new Progress { mCoin = 5 });
+
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.Throws<IOException>(() => SaveStore.Load<Progress>("slot"));
+        Directory.CreateDirectory(Path.Combine(SaveFolder, "other.json"));
+        Assert.Throws<IOException>(() => SaveStore.Load<Progress>("other"));
+
+        Assert.Equal(["slot.json"], data.FilesIn(SaveFolder));
+        Assert.Equal(5, SaveStore.Load<Progress>("slot")?.mCoin);
+    }
+
+    [Fact]
+    public void ASaveFolderLinkedOutOfTheUserDataFolderIsRefused()
+    {
+        var outside = Directory.CreateTempSubdirectory("storage-outside-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "slot.json"), """{"mCoin": 5}""");
+            Directory.CreateSymbolicLink(SaveFolder, outside);
+
+            Assert.False(SaveStore.Save("slot", new Progress { mCoin = 9 }));
+            Assert.Throws<IOException>(() => SaveStore.Load<Progress>("slot"));
+
+            Assert.Equal(["slot.json"], Directory.GetFiles(outside).Select(Path.GetFileName));
+            Assert.Equal("""{"mCoin": 5}""", File.ReadAllText(Path.Combine(outside, "slot.json")));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASaveFolderLinkedWithinTheUserDataFolderWorks()
+    {
+        var inside = Path.Combine(data.Folder, "real-saves");
+        Directory.CreateDirectory(inside);
+        Directory.CreateSymbolicLink(SaveFolder, inside);
+
+        Assert.True(SaveStore.Save("slot", new Progress { mCoin = 9 }));
+        Assert.Equal(9, SaveStore.Load<Progress>("slot")?.mCoin);
+        Assert.Equal(["slot.json"], data.FilesIn(inside));
+    }
 }
