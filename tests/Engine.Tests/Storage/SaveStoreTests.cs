@@ -68,6 +68,17 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("{\"mCoin\": 1")]
     [InlineData("{\"mCoin\": \"many\"}")]
     [InlineData("[1, 2]")]
+    // valid JSON that is not the record: read as defaults, it would be written back over the original
+    [InlineData("""{"mCoim": 5}""")]
+    [InlineData("""{"mCoin": 5, "mExtra": 1}""")]
+    [InlineData("null")]
+    [InlineData("""{"mStars": null}""")]
+    [InlineData("""{"mStars": [1, null]}""")]
+    [InlineData("""{"mName": null}""")]
+    [InlineData("""{"mCoin": "5"}""")]
+    [InlineData("""{"mCoin": 1e39}""")]
+    [InlineData("""{"mCoin": 5, "mCoin": 6}""")]
+    [InlineData("""{"mLevels": [{"mId": "a", "mDome": true}]}""")]
     public void AnUnreadableSaveIsMovedAsideAndLoadsAsNone(string content)
     {
         var path = Path.Combine(SaveFolder, "slot.json");
@@ -124,29 +135,6 @@ public sealed class SaveStoreTests : IDisposable
     {
         Assert.True(SaveStore.Save(new string('a', SaveStore.MaxKeyLength), new Progress()));
         Assert.Throws<ArgumentException>(() => SaveStore.Save(new string('a', SaveStore.MaxKeyLength + 1), new Progress()));
-    }
-
-    [Theory]
-    [InlineData("""{"mCoim": 5}""")]
-    [InlineData("""{"mCoin": 5, "mExtra": 1}""")]
-    [InlineData("null")]
-    [InlineData("""{"mStars": null}""")]
-    [InlineData("""{"mStars": [1, null]}""")]
-    [InlineData("""{"mName": null}""")]
-    [InlineData("""{"mCoin": "5"}""")]
-    [InlineData("""{"mCoin": 1e39}""")]
-    [InlineData("""{"mCoin": 5, "mCoin": 6}""")]
-    [InlineData("""{"mLevels": [{"mId": "a", "mDome": true}]}""")]
-    public void ValidJsonThatIsNotTheRecordIsMovedAsideWhole(string content)
-    {
-        var path = Path.Combine(SaveFolder, "slot.json");
-        Directory.CreateDirectory(SaveFolder);
-        File.WriteAllText(path, content);
-
-        Assert.Null(SaveStore.Load<Progress>("slot"));
-
-        Assert.False(SaveStore.Exists("slot"));
-        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
     }
 
     [Fact]
