@@ -46,7 +46,7 @@ public sealed record AppOptions
           --scene NAME       boot the scene NAME of the build list instead of the first one
           --gallery          boot the gallery scene (the same as --scene gallery)
           --record FILE      record the mouse into FILE while you play (a window; fixed 1/60 s frames)
-          --replay FILE      play a recording back: its scene, seed and length unless given
+          --replay FILE      play a recording back on its own scene: its seed and length unless given
           --help             show this text
         """;
 

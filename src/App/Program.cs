@@ -30,6 +30,16 @@ public static class Program
             return Ok;
         }
 
+        if (options.DataDir != null)
+        {
+            if (DataDirectory.Prepare(options.DataDir, out var dataDir) is { } problem)
+            {
+                Console.Error.WriteLine(OneLine($"App: the data folder {dataDir} {problem}"));
+                return Failed;
+            }
+            Application.UserDataPath = dataDir;
+        }
+
         PointerScript? replay = null;
         if (options.Replay != null)
         {
@@ -38,6 +48,12 @@ public static class Program
             {
                 Console.Error.WriteLine($"App: could not read the recording: {e.Message}");
                 return Failed;
+            }
+            // the recording's pointer only makes sense over the scene it was played on
+            if (options.Scene != null && replay.Scene != null && options.Scene != replay.Scene)
+            {
+                Console.Error.WriteLine($"App: {options.Replay} was recorded on the scene '{replay.Scene}', not '{options.Scene}': a replay plays the scene it was recorded on");
+                return BadUsage;
             }
             // a replay plays what was recorded unless the command line says otherwise
             options = options with
@@ -90,7 +106,6 @@ public static class Program
 
     static Runtime Start(AppOptions options)
     {
-        if (options.DataDir != null) Application.UserDataPath = Path.GetFullPath(options.DataDir);
         var runtime = new Runtime(options.Seed ?? 0);
         try
         {
@@ -148,6 +163,9 @@ public static class Program
         var recorder = new PointerRecorder(new RaylibPointer(), CurrentFrame, recording.Write);
         return DesktopHost.Run(runtime, run with { Pointer = recorder, FixedFrameTime = Headless.FrameTime });
     }
+
+    // a system's message may run over lines; the caller's one line stays one
+    static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     // the messages of these name the file, object or field at fault; anything else is a fault of ours and shows its trace
     static string Describe(Exception e) => e is SceneFileException or IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException

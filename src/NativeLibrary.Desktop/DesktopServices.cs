@@ -297,7 +297,7 @@ public sealed class DesktopServices : IDisposable
             return;
         }
         Post(listener, ListenerNames.OnShow);
-        overlay.ShowAdvert(kind, placement, (float)settings.AdvertSeconds,
+        overlay.ShowAdvert(kind, placement, (float)Delays.Clamp(settings.AdvertSeconds),
             earned => worker.Post(() => Finish(kind, placement, listener, earned)),
             () => Post(listener, ListenerNames.OnClicked));
     }

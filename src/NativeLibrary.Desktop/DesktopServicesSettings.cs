@@ -6,18 +6,11 @@ namespace NativeLibrary.Desktop;
 
 /// <summary>
 /// How the desktop services library answers: read from <see cref="FileName"/> in the user data folder (camelCase
-/// JSON, every field optional). Times are in seconds of real time.
+/// JSON, every field optional). Times are in seconds of real time, from 0 to <see cref="Delays.MaxSeconds"/>.
 /// </summary>
 public sealed record DesktopServicesSettings
 {
     public const string FileName = "native-services.json";
-
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>The distribution channel text the library reports (a channel member name or a number).</summary>
     public string Channel { get; init; } = "GooglePlay";
@@ -72,24 +65,12 @@ public sealed record DesktopServicesSettings
         public const string Fail = "fail";
     }
 
-    /// <summary>The settings file of the user data folder; defaults when it is missing or unreadable (logged).</summary>
-    public static DesktopServicesSettings Load()
-    {
-        var path = Path.Combine(Application.UserDataPath, FileName);
-        if (!File.Exists(path)) return new DesktopServicesSettings();
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error($"native services: {path} unreadable ({error.Message}); using the defaults");
-            return new DesktopServicesSettings();
-        }
-    }
+    /// <summary>The settings file of the user data folder; a missing file gives the defaults, a field that cannot be
+    /// used keeps its default (logged with the file and the field). Never throws.</summary>
+    public static DesktopServicesSettings Load() => DesktopServicesSettingsFile.Load(Path.Combine(Application.UserDataPath, FileName));
 
-    public static DesktopServicesSettings Parse(string json) =>
-        JsonSerializer.Deserialize<DesktopServicesSettings>(json, Options) ?? new DesktopServicesSettings();
+    /// <summary>Settings from JSON text, read as <see cref="Load"/> reads the file; <paramref name="source"/> names it in the log.</summary>
+    public static DesktopServicesSettings Parse(string json, string source = FileName) => DesktopServicesSettingsFile.Parse(json, source);
 
     internal bool RemoteBool(string key, bool fallback)
     {

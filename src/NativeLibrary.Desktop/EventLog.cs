@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Core;
@@ -46,13 +47,16 @@ internal sealed class EventLog(string path)
             case bool flag: writer.WriteBoolean(name, flag); break;
             case int number: writer.WriteNumber(name, number); break;
             case long number: writer.WriteNumber(name, number); break;
-            case float number: writer.WriteNumber(name, number); break;
+            // JSON has no NaN or infinity: the writer throws on them, so they go in as text ("NaN", "Infinity", "-Infinity")
+            case float number when float.IsFinite(number): writer.WriteNumber(name, number); break;
+            case double number when double.IsFinite(number): writer.WriteNumber(name, number); break;
+            case float or double: writer.WriteString(name, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
             case IEnumerable<KeyValuePair<string, string?>> map:
                 writer.WriteStartObject(name);
                 foreach (var (key, text) in map) writer.WriteString(key, text);
                 writer.WriteEndObject();
                 break;
-            default: writer.WriteString(name, value.ToString()); break;
+            default: writer.WriteString(name, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }
 }

@@ -22,9 +22,11 @@ internal sealed class ServiceWorker : IDisposable
 
     public int ThreadId => thread.ManagedThreadId;
 
+    /// <summary>Runs <paramref name="work"/> after <paramref name="delaySeconds"/>, kept inside the library's bound
+    /// (<see cref="Delays"/>): a wait past what a timer takes would kill this thread and the process with it.</summary>
     public void Post(Action work, double delaySeconds = 0)
     {
-        var due = clock.ElapsedTicks + (long)(Math.Max(0, delaySeconds) * Stopwatch.Frequency);
+        var due = clock.ElapsedTicks + (long)(Delays.Clamp(delaySeconds) * Stopwatch.Frequency);
         lock (gate)
         {
             if (stopping) return;
@@ -77,7 +79,8 @@ internal sealed class ServiceWorker : IDisposable
                     {
                         var wait = queue[0].Due - clock.ElapsedTicks;
                         if (wait <= 0) break;
-                        Monitor.Wait(gate, TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency) + TimeSpan.FromMilliseconds(1));
+                        var seconds = Math.Min(wait / (double)Stopwatch.Frequency, Delays.MaxSeconds);
+                        Monitor.Wait(gate, TimeSpan.FromSeconds(seconds) + TimeSpan.FromMilliseconds(1));
                     }
                     else Monitor.Wait(gate);
                 }

@@ -64,6 +64,39 @@ public class HeadlessRunTests
         Assert.Contains("line 2", bad.Stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--scene", "gallery")]
+    [InlineData("--gallery", null)]
+    public void AReplayRefusesASceneOtherThanItsOwn(string flag, string? value)
+    {
+        using var data = new TempDir();
+        var recording = data["level.rec"];
+        File.WriteAllText(recording, "scene sample\nseed 4\nframe 3 down 540 900\nend 20\n");
+
+        var result = AppProcess.Run(["--replay", recording, "--headless", "--data-dir", data.Path, flag, .. value == null ? Array.Empty<string>() : [value]]);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'sample'", line, StringComparison.Ordinal);
+        Assert.Contains("'gallery'", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("frame 3 down 540 NaN\nend 20\n", "line 3")]
+    [InlineData("frame 3 down 1e39 900\nend 20\n", "line 3")]
+    [InlineData("end 0\n", "line 3")]
+    public void AReplayOfNoFramesOrOfNumbersNoPointerReachesIsRefusedByLine(string body, string where)
+    {
+        using var data = new TempDir();
+        var recording = data["level.rec"];
+        File.WriteAllText(recording, "scene sample\nseed 4\n" + body);
+
+        var result = AppProcess.Run(["--replay", recording, "--headless", "--data-dir", data.Path]);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"{recording}, {where}", Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ASceneMissingFromTheBuildListExitsWithOneNamingIt()
     {

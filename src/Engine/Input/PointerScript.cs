@@ -68,7 +68,8 @@ public sealed class PointerScript
                     script.Seed = int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw Bad("the seed is a whole number");
                     break;
                 case "end" when parts.Length == 2:
-                    script.FrameCount = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var end) ? end : throw Bad("the frame count is a whole number");
+                    // a replay of no frames would end before it began, as --frames 0 would
+                    script.FrameCount = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var end) && end >= 1 ? end : throw Bad("the frame count is a whole number of at least 1");
                     break;
                 case "frame" when parts.Length == 5:
                     if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) throw Bad("frames are whole numbers from 1");
@@ -82,6 +83,8 @@ public sealed class PointerScript
                     };
                     if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
                         !float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)) throw Bad("x and y are numbers");
+                    // "NaN", "Infinity" and numbers past a float (1e39) parse, but no pointer stands there
+                    if (!float.IsFinite(x) || !float.IsFinite(y)) throw Bad("x and y are finite numbers");
                     script.Events.Add(new PointerEvent(frame, action, new Vector2(x, y)));
                     lastFrame = frame;
                     break;
@@ -90,6 +93,7 @@ public sealed class PointerScript
             }
         }
         if (script.FrameCount < lastFrame) script.FrameCount = lastFrame;
+        if (script.FrameCount < 1) throw new FormatException($"{file}: the recording plays no frames: it needs a frame line or 'end N' with N at least 1");
         return script;
     }
 

@@ -56,6 +56,11 @@ public class PointerScriptTests : IDisposable
     [InlineData("frame 3 tap 1 2", "down, move or up")]
     [InlineData("frame 3 down x 2", "numbers")]
     [InlineData("jump 3", "expected scene")]
+    [InlineData("seed 1\nframe 3 down NaN 2", "line 2: x and y are finite numbers")]
+    [InlineData("frame 3 down 1 1e39", "line 1: x and y are finite numbers")]
+    [InlineData("frame 3 move -Infinity 2", "line 1: x and y are finite numbers")]
+    [InlineData("scene Level1\nend 0", "line 2: the frame count is a whole number of at least 1")]
+    [InlineData("scene Level1\nseed 2\n", "plays no frames")]
     public void ABadLineNamesTheFileAndTheLine(string text, string fragment)
     {
         var error = Assert.Throws<FormatException>(() => PointerScript.Parse(text, "level1.rec"));
