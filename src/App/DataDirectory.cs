@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace App;
 
 /// <summary>
@@ -13,16 +15,19 @@ public static class DataDirectory
     public static string? Prepare(string path, out string fullPath)
     {
         fullPath = path;
+        string real;
         try
         {
             fullPath = Path.GetFullPath(path);
+            // a link into the system's folders is the system's folder
+            real = ResolvedPath.Of(fullPath);
         }
-        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             return $"is not a usable path ({e.Message})";
         }
         foreach (var root in SystemRoots)
-            if (fullPath == root || fullPath.StartsWith(root + "/", StringComparison.Ordinal))
+            if (real == root || real.StartsWith(root + "/", StringComparison.Ordinal))
                 return $"is under {root}, the system's view of the running machine, where no files can be kept";
         if (File.Exists(fullPath)) return "is a file, not a folder";
         for (var parent = Path.GetDirectoryName(fullPath); parent != null; parent = Path.GetDirectoryName(parent))

@@ -8,12 +8,14 @@ public class DataDirTests
     [InlineData("{file}/data/deeper", "cannot be created: {file} is a file")]
     [InlineData("/proc/self/laser-puzzle", "under /proc")]
     [InlineData("/proc", "under /proc")]
+    [InlineData("{link to /proc}/laser-puzzle", "under /proc")]
     public void AFolderThatCannotHoldTheDataExitsWithOneLineNamingItAndWhy(string dataDir, string why)
     {
         using var temp = new TempDir();
         var file = temp["a-file"];
         File.WriteAllText(file, "not a folder");
-        var folder = dataDir.Replace("{file}", file, StringComparison.Ordinal);
+        Directory.CreateSymbolicLink(temp["system"], "/proc");
+        var folder = dataDir.Replace("{file}", file, StringComparison.Ordinal).Replace("{link to /proc}", temp["system"], StringComparison.Ordinal);
 
         var result = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", folder]);
 
