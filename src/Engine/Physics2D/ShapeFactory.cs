@@ -3,6 +3,7 @@ using Engine.Core;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.ConvexHull;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -23,6 +24,13 @@ internal static class ShapeFactory
         if (vertices.Count <= Settings.MaxPolygonVertices && vertices.IsConvex())
         {
             output.Add(new PolygonShape(vertices, 1f));
+            return;
+        }
+        // Aether mends a path that is not convex by checking its convex hull again, and again: when rounding keeps even the
+        // hull from passing as convex (points millions of metres apart), it recurses until the stack overflows
+        if (GiftWrap.GetConvexHull(vertices).CheckPolygon() == PolygonError.NotConvex)
+        {
+            Log.Warning($"{owner.GetType().Name} on '{owner.Name}': a path of {vertices.Count} points is too large for the physics to split; it is left out");
             return;
         }
         foreach (var part in Decompose(vertices, owner))
