@@ -202,8 +202,12 @@ public sealed class SceneSystem
     (string File, string Json) ReadSceneText(string name)
     {
         if (inlineScenes.TryGetValue(name, out var inline)) return ($"<inline scene {name}>", inline);
-        var path = AssetPaths.Resolve(Path.Combine("scenes", name + ".json"));
-        if (Directory.Exists(path)) throw new IOException($"scene '{name}' names a folder, not a file");
+        var relative = $"scenes/{name}.json";
+        string path;
+        // a name of the build list that leads out of the assets folder, by ".." or a symlink, is a bad scene file, not a crash
+        try { path = AssetPaths.Resolve(relative); }
+        catch (ArgumentException e) { throw new SceneFileException(relative, "", "", e.Message, e); }
+        if (Directory.Exists(path)) throw new SceneFileException(relative, "", "", "the scene names a folder, not a file");
         return (AssetPaths.Relative(path), File.ReadAllText(path));
     }
 
