@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using Engine.Core;
 using Engine.Scenes.Serialization;
 
@@ -12,6 +13,9 @@ public static class Assets
 {
     static readonly ConcurrentDictionary<(Type, string), object> Cache = new();
     static readonly ConcurrentDictionary<Type, Func<string, string, object>> Loaders = new();
+
+    // the files being read on this thread, outermost first, as (path as written, full path)
+    [ThreadStatic] static List<(string Path, string Full)>? Reading;
 
     /// <summary>Registers how to load an asset type from its full path (the second argument is the path as written).</summary>
     public static void RegisterLoader<T>(Func<string, string, T> load) where T : class => Loaders[typeof(T)] = (full, rel) => load(full, rel);
@@ -31,17 +35,38 @@ public static class Assets
     static object LoadUncached(Type type, string path)
     {
         var full = AssetPaths.Resolve(path);
+        if (Directory.Exists(full)) throw new IOException($"asset path '{path}' names a folder, not a file");
         for (var t = type; t != null; t = t.BaseType)
             if (Loaders.TryGetValue(t, out var loader)) return loader(full, path);
-        if (type == typeof(SceneObject)) return SceneReader.ReadTemplate(path, File.ReadAllText(full));
+        if (type == typeof(SceneObject)) return Read(path, full, () => SceneReader.ReadTemplate(path, File.ReadAllText(full)));
         if (typeof(Component).IsAssignableFrom(type))
         {
             var prototype = Load<SceneObject>(path);
             return prototype.GetComponent(type) ?? throw new SceneFileException(path, prototype.Name, "", $"the template's root has no {type.Name}");
         }
+        if (type.IsAbstract || type.IsInterface || (!type.IsValueType && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null))
+            throw new ArgumentException($"a {type.Name} is not an asset that a file can hold");
         var record = Activator.CreateInstance(type, nonPublic: true) ?? throw new ArgumentException($"cannot create a {type.Name}");
         if (record is EngineObject named) named.Name = Path.GetFileNameWithoutExtension(path);
-        SceneReader.FillRecord(path, File.ReadAllText(full), record);
-        return record;
+        return Read(path, full, () =>
+        {
+            SceneReader.FillRecord(path, File.ReadAllText(full), record);
+            return record;
+        });
+    }
+
+    /// <summary>Reads one file, refusing one that is already being read further up: a template that includes itself.</summary>
+    static object Read(string path, string full, Func<object> read)
+    {
+        var reading = Reading ??= new List<(string, string)>();
+        foreach (var (_, open) in reading)
+        {
+            if (open != full) continue;
+            var chain = string.Join(" -> ", reading.SkipWhile(r => r.Full != full).Select(r => r.Path).Append(path));
+            throw new ArgumentException($"'{path}' includes itself: {chain}");
+        }
+        reading.Add((path, full));
+        try { return read(); }
+        finally { reading.RemoveAt(reading.Count - 1); }
     }
 }

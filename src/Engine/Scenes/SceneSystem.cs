@@ -202,7 +202,12 @@ public sealed class SceneSystem
     (string File, string Json) ReadSceneText(string name)
     {
         if (inlineScenes.TryGetValue(name, out var inline)) return ($"<inline scene {name}>", inline);
-        var path = AssetPaths.Resolve(Path.Combine("scenes", name + ".json"));
+        var relative = $"scenes/{name}.json";
+        string path;
+        // a name of the build list that leads out of the assets folder, by ".." or a symlink, is a bad scene file, not a crash
+        try { path = AssetPaths.Resolve(relative); }
+        catch (ArgumentException e) { throw new SceneFileException(relative, "", "", e.Message, e); }
+        if (Directory.Exists(path)) throw new SceneFileException(relative, "", "", "the scene names a folder, not a file");
         return (AssetPaths.Relative(path), File.ReadAllText(path));
     }
 
@@ -214,15 +219,16 @@ public sealed class SceneSystem
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (!doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
                 throw new SceneFileException(file, "", "scenes", "expected an array of scene names");
             var names = new List<string>();
             foreach (var s in scenes.EnumerateArray())
-                names.Add(s.GetString() ?? throw new SceneFileException(file, "", "scenes", "scene names are texts"));
+                names.Add(s.ValueKind == JsonValueKind.String ? s.GetString()! : throw new SceneFileException(file, "", "scenes", "scene names are texts"));
             return names;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // a lone surrogate in a name or a field name throws only when it is read
             throw new SceneFileException(file, "", "", $"not valid JSON: {e.Message}", e);
         }
     }

@@ -27,7 +27,8 @@ public abstract class ConfigBase<T> : DataAsset where T : ConfigBase<T>
             else asset.OnLoaded();
             return asset;
         }
-        catch (Exception e) when (e is SceneFileException or IOException)
+        // a bad file, one that cannot be opened, or a path that leads out of the assets folder (by a symlink): all as missing
+        catch (Exception e) when (e is SceneFileException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"configuration asset '{name}' could not be read: {e.Message}");
             return null;

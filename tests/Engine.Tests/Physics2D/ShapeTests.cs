@@ -40,6 +40,30 @@ public class ShapeTests : IDisposable
         Assert.Equal([polygon], Physics2DQueries.OverlapPointAll(new Vector2(0.5f, 0.5f), LayerMask.Everything));
     }
 
+    public static TheoryData<Vector2[]> PathsAetherCannotSplit => new()
+    {
+        // one corner two billion metres away: rounding keeps even the convex hull from passing as convex
+        new Vector2[] { new(-1.5f, -2147483649f), new(1.5f, -0.3f), new(1.5f, 0.3f), new(-1.5f, 0.3f) },
+        // the path runs along its own first side and back
+        new Vector2[] { new(-1.3f, -0.3f), new(1.3f, -0.3f), new(-1.5f, -0.3f), new(-1.3f, 0.3f) },
+        // a bow tie
+        new Vector2[] { new(0, 0), new(2, 2), new(2, 0), new(0, 2) },
+    };
+
+    // Aether's splitting recursed on these until the stack overflowed, which ended the game; the path is left out instead
+    [Theory]
+    [MemberData(nameof(PathsAetherCannotSplit))]
+    public void APathTheSplittingCannotTakeIsLeftOutAndTheRestStays(Vector2[] path)
+    {
+        var obj = new SceneObject("terrain");
+        var polygon = obj.AddComponent<PolygonCollider2D>();
+        polygon.SetPath(0, LShape);
+        polygon.SetPath(1, path);
+        engine.Step();
+
+        Assert.True(polygon.OverlapPoint(new Vector2(0.5f, 2.5f)));
+    }
+
     [Fact]
     public void AnEdgeTurnedIntoAPolygonAtRunTimeHoldsWhatFallsOnIt()
     {

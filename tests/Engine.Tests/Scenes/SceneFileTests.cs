@@ -106,6 +106,17 @@ public class SceneFileTests : IDisposable
     [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "calls": [{"target": {"ref": "A"}, "method": "Jump"}]}]}]}""", "A", "Sample.calls[0]", "no public parameterless operation Jump")]
     [InlineData("""{"objects": [{"template": "templates/missing.json"}]}""", "templates/missing.json", "template", "cannot be read")]
     [InlineData("""{"objects": [{"name": "A", "layer": "Lava"}]}""", "A", "layer", "no layer")]
+    [InlineData("""{"objects": [{"name": "A", "tag": 5}]}""", "A", "tag", "expected a text")]
+    [InlineData("""{"objects": [{"name": 7}]}""", "?", "name", "expected a text")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "caption": "\ud800"}]}]}""", "A", "components[0].caption", "lone UTF-16 surrogate")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "\udfff": 1, "count": 2}]}]}""", "A", "components[0]", "field name holds a lone UTF-16 surrogate")]
+    [InlineData("""{"objects": [{"name": "B", "children": [{"name": "x \ud800"}]}]}""", "B/?", "name", "lone UTF-16 surrogate")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "calls": [{"target": {"ref": "A"}, "method": null}]}]}]}""", "A", "Sample.calls[0].method", "null is not a String")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "stats": {"tags": ["a", null]}}]}]}""", "A", "Sample.stats.tags[1]", "null is not a String")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "speed": 1e39}]}]}""", "A", "Sample.speed", "out of the range of a float")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "prefab": {"asset": ""}}]}]}""", "A", "Sample.prefab", "not empty")]
+    [InlineData("""{"objects": [{"name": "A", "components": [{"type": "Sample", "prefab": {"asset": "scenes"}}]}]}""", "A", "Sample.prefab", "names a folder")]
+    [InlineData("""{"objects": [{"name": "T", "template": "scenes"}]}""", "T", "template", "names a folder")]
     public void AMalformedFileNamesTheFileTheObjectAndTheFieldAndLoadsNothing(string json, string objectPath, string field, string problem)
     {
         engine.Load("good", """{"objects": [{"name": "Survivor"}]}""");

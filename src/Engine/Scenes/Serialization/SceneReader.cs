@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Engine.Core;
 
@@ -17,7 +18,7 @@ public static class SceneReader
     public static List<SceneObject> ReadScene(string file, string json)
     {
         var ctx = new FileContext(file);
-        using var doc = Parse(ctx, json);
+        using var doc = Parse(ctx, json, "objects");
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw ctx.Error("", "objects", "a scene file is {\"objects\": [...]}");
@@ -32,7 +33,7 @@ public static class SceneReader
     public static SceneObject ReadTemplate(string file, string json)
     {
         var ctx = new FileContext(file);
-        using var doc = Parse(ctx, json);
+        using var doc = Parse(ctx, json, "object");
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("object", out var obj))
             throw ctx.Error("", "object", "a template file is {\"object\": {...}}");
@@ -49,20 +50,36 @@ public static class SceneReader
     public static void FillRecord(string file, string json, object target)
     {
         var ctx = new FileContext(file);
-        using var doc = Parse(ctx, json);
+        using var doc = Parse(ctx, json, entries: null);
         ValueReader.FillFields(target, doc.RootElement, ctx, "", "");
     }
 
-    static JsonDocument Parse(FileContext ctx, string json)
+    static JsonDocument Parse(FileContext ctx, string json, string? entries)
     {
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw ctx.Error("", "", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
         }
+        catch (ArgumentException e)
+        {
+            // a text given in memory (not read from a file) can hold a lone surrogate that has no UTF-8 form
+            throw ctx.Error("", "", $"not valid JSON: {e.Message}", e);
+        }
+        try
+        {
+            TextCheck.Run(doc.RootElement, ctx, entries);
+        }
+        catch
+        {
+            doc.Dispose();
+            throw;
+        }
+        return doc;
     }
 
     static void FillAll(List<FieldWork> work, FileContext ctx)
@@ -73,17 +90,17 @@ public static class SceneReader
     static SceneObject BuildObject(JsonElement e, FileContext ctx, string parentPath, List<FieldWork> work)
     {
         if (e.ValueKind != JsonValueKind.Object) throw ctx.Error(parentPath, "", "an object entry is a JSON object");
+        var name = Text(e, "name", ctx, Join(parentPath, "?"));
+        var templatePath = Text(e, "template", ctx, Join(parentPath, name ?? "?"));
         foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(ObjectKeys, p.Name) < 0) throw ctx.Error(Join(parentPath, Text(e, "name") ?? "?"), p.Name, "unknown field of an object");
+            if (Array.IndexOf(ObjectKeys, p.Name) < 0) throw ctx.Error(Join(parentPath, name ?? templatePath ?? "?"), p.Name, "unknown field of an object");
 
         SceneObject obj;
-        var templatePath = Text(e, "template");
-        var name = Text(e, "name");
         if (templatePath != null)
         {
             SceneObject prototype;
             try { prototype = Assets.Load<SceneObject>(templatePath); }
-            catch (Exception ex) when (ex is IOException or ArgumentException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 throw ctx.Error(Join(parentPath, name ?? templatePath), "template", $"template '{templatePath}' cannot be read: {ex.Message}", ex);
             }
@@ -96,8 +113,8 @@ public static class SceneReader
         }
         var path = Join(parentPath, obj.Name);
 
-        if (Text(e, "id") is { } id && !ctx.Ids.TryAdd(id, obj)) throw ctx.Error(path, "id", $"id '{id}' is used twice");
-        if (e.TryGetProperty("tag", out var tag)) obj.Tag = tag.GetString() ?? throw ctx.Error(path, "tag", "a tag is a text");
+        if (Text(e, "id", ctx, path) is { } id && !ctx.Ids.TryAdd(id, obj)) throw ctx.Error(path, "id", $"id '{id}' is used twice");
+        if (Text(e, "tag", ctx, path) is { } tag) obj.Tag = tag;
         if (e.TryGetProperty("layer", out var layer)) obj.Layer = ReadLayer(layer, ctx, path);
         if (e.TryGetProperty("active", out var active))
             obj.SetActiveRaw(active.ValueKind is JsonValueKind.True or JsonValueKind.False ? active.GetBoolean() : throw ctx.Error(path, "active", "expected true or false"));
@@ -118,10 +135,10 @@ public static class SceneReader
             foreach (var c in components.EnumerateArray())
             {
                 var field = $"components[{index++}]";
-                var typeName = c.ValueKind == JsonValueKind.Object ? Text(c, "type") : null;
+                var typeName = c.ValueKind == JsonValueKind.Object && c.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
                 if (typeName == null) throw ctx.Error(path, field, "a component needs a \"type\"");
                 var type = TypeRegistry.FindComponent(typeName, out var problem) ?? throw ctx.Error(path, field, problem ?? $"no component type '{typeName}'");
-                var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+                var component = Create(type, ctx, path, field);
                 obj.AddComponentRaw(component);
                 work.Add(new FieldWork(component, c, path, $"{typeName}"));
             }
@@ -175,8 +192,20 @@ public static class SceneReader
         catch (FormatException e) { throw ctx.Error(path, field, e.Message, e); }
     }
 
-    static string? Text(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    /// <summary>The text of field <paramref name="name"/>, none when it is absent; any other kind of value is an error.</summary>
+    static string? Text(JsonElement e, string name, FileContext ctx, string path)
+    {
+        if (!e.TryGetProperty(name, out var v)) return null;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() : throw ctx.Error(path, name, $"expected a text, found {v.ValueKind.ToString().ToLowerInvariant()}");
+    }
+
+    static Component Create(Type type, FileContext ctx, string path, string field)
+    {
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+            throw ctx.Error(path, field, $"{type.Name} cannot be made from scene data");
+        try { return (Component)Activator.CreateInstance(type, nonPublic: true)!; }
+        catch (TargetInvocationException ex) { throw ctx.Error(path, field, $"{type.Name} cannot be made: {ex.InnerException?.Message}", ex); }
+    }
 
     static string Join(string parent, string name) => parent.Length == 0 ? name : $"{parent}/{name}";
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Engine.Core;
 
@@ -19,29 +20,32 @@ internal static class ValueReader
             var path = fieldPrefix.Length == 0 ? property.Name : $"{fieldPrefix}.{property.Name}";
             if (!members.TryGetValue(property.Name, out var field))
                 throw ctx.Error(objectPath, path, $"{target.GetType().Name} has no field '{property.Name}'");
-            field.SetValue(target, Read(property.Value, field.FieldType, ctx, objectPath, path));
+            field.SetValue(target, Read(property.Value, field.FieldType, FieldNullability.Of(field), ctx, objectPath, path));
         }
     }
 
-    public static object? Read(JsonElement e, Type type, FileContext ctx, string objectPath, string field)
+    /// <param name="nullability">What the declaration allows: null is refused where it is declared never null; none allows it.</param>
+    public static object? Read(JsonElement e, Type type, NullabilityInfo? nullability, FileContext ctx, string objectPath, string field)
     {
         try
         {
-            return ReadValue(e, type, ctx, objectPath, field);
+            return ReadValue(e, type, nullability, ctx, objectPath, field);
         }
         catch (SceneFileException) { throw; }
-        catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException or ArgumentException or IOException)
+        // an asset named by a field can be a folder, unreadable, or a file of another kind
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException or ArgumentException or IOException
+                                       or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
             throw ctx.Error(objectPath, field, ex.Message, ex);
         }
     }
 
-    static object? ReadValue(JsonElement e, Type type, FileContext ctx, string objectPath, string field)
+    static object? ReadValue(JsonElement e, Type type, NullabilityInfo? nullability, FileContext ctx, string objectPath, string field)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (e.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && nullable == null) throw ctx.Error(objectPath, field, $"null is not a {type.Name}");
+            if ((type.IsValueType && nullable == null) || !FieldNullability.AllowsNull(nullability)) throw ctx.Error(objectPath, field, $"null is not a {type.Name} here");
             return null;
         }
         if (nullable != null) type = nullable;
@@ -51,7 +55,7 @@ internal static class ValueReader
         if (type == typeof(int)) return Number(e).TryGetInt32(out var i) ? i : throw Expected("a whole number");
         if (type == typeof(long)) return Number(e).TryGetInt64(out var l) ? l : throw Expected("a whole number");
         if (type == typeof(byte)) return Number(e).TryGetByte(out var b) ? b : throw Expected("a byte (0 to 255)");
-        if (type == typeof(float)) return (float)Number(e).GetDouble();
+        if (type == typeof(float)) return Float(Number(e));
         if (type == typeof(double)) return Number(e).GetDouble();
         if (type.IsEnum) return ReadEnum(e, type);
         if (type == typeof(Vector2)) { var v = Floats(e, 2, 2); return new Vector2(v[0], v[1]); }
@@ -59,8 +63,8 @@ internal static class ValueReader
         if (type == typeof(Quaternion)) return ReadRotation(e);
         if (type == typeof(Color)) return ReadColor(e);
         if (type == typeof(LayerMask)) return ReadMask(e);
-        if (type.IsArray) return ReadArray(e, type.GetElementType()!, ctx, objectPath, field);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type, ctx, objectPath, field);
+        if (type.IsArray) return ReadArray(e, type.GetElementType()!, FieldNullability.Items(nullability), ctx, objectPath, field);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type, FieldNullability.Items(nullability), ctx, objectPath, field);
         if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)) return ReadObjectReference(e, type, ctx, objectPath, field);
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("asset", out var asset)) return Assets.Load(type, asset.GetString() ?? throw Expected("an asset path"));
         if (e.ValueKind == JsonValueKind.Object) return ReadRecord(e, type, ctx, objectPath, field);
@@ -90,21 +94,28 @@ internal static class ValueReader
         foreach (var item in e.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw new FormatException($"expected a number, found {Describe(item)}");
-            result[i++] = (float)item.GetDouble();
+            result[i++] = Float(item);
         }
         return result;
     }
 
+    // a number past the range of a float would become infinity, which no position, size or speed can take
+    static float Float(JsonElement e)
+    {
+        var value = (float)e.GetDouble();
+        return float.IsFinite(value) ? value : throw new FormatException($"{e.GetRawText()} is out of the range of a float");
+    }
+
     public static Quaternion ReadRotation(JsonElement e)
     {
-        if (e.ValueKind == JsonValueKind.Number) return Euler.FromZ((float)e.GetDouble());
+        if (e.ValueKind == JsonValueKind.Number) return Euler.FromZ(Float(e));
         var v = Floats(e, 3, 3);
         return Euler.ToQuaternion(new Vector3(v[0], v[1], v[2]));
     }
 
     public static Vector3 ReadScale(JsonElement e)
     {
-        if (e.ValueKind == JsonValueKind.Number) return new Vector3((float)e.GetDouble());
+        if (e.ValueKind == JsonValueKind.Number) return new Vector3(Float(e));
         var v = Floats(e, 2, 3);
         return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 1);
     }
@@ -129,26 +140,26 @@ internal static class ValueReader
         return LayerMask.GetMask(e.EnumerateArray().Select(x => x.GetString() ?? "").ToArray());
     }
 
-    static Array ReadArray(JsonElement e, Type elementType, FileContext ctx, string objectPath, string field)
+    static Array ReadArray(JsonElement e, Type elementType, NullabilityInfo? items, FileContext ctx, string objectPath, string field)
     {
         if (e.ValueKind != JsonValueKind.Array) throw ctx.Error(objectPath, field, $"expected an array, found {Describe(e)}");
         var array = Array.CreateInstance(elementType, e.GetArrayLength());
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            array.SetValue(Read(item, elementType, ctx, objectPath, $"{field}[{i}]"), i);
+            array.SetValue(Read(item, elementType, items, ctx, objectPath, $"{field}[{i}]"), i);
             i++;
         }
         return array;
     }
 
-    static IList ReadList(JsonElement e, Type listType, FileContext ctx, string objectPath, string field)
+    static IList ReadList(JsonElement e, Type listType, NullabilityInfo? items, FileContext ctx, string objectPath, string field)
     {
         if (e.ValueKind != JsonValueKind.Array) throw ctx.Error(objectPath, field, $"expected an array, found {Describe(e)}");
         var elementType = listType.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(listType)!;
         var i = 0;
-        foreach (var item in e.EnumerateArray()) list.Add(Read(item, elementType, ctx, objectPath, $"{field}[{i++}]"));
+        foreach (var item in e.EnumerateArray()) list.Add(Read(item, elementType, items, ctx, objectPath, $"{field}[{i++}]"));
         return list;
     }
 
@@ -168,6 +179,8 @@ internal static class ValueReader
     {
         if (typeof(EngineObject).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) == null)
             throw ctx.Error(objectPath, field, $"{type.Name} is an asset: give {{\"asset\": \"path\"}}");
+        if (type.IsAbstract || type.IsInterface || (!type.IsValueType && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null))
+            throw ctx.Error(objectPath, field, $"a {type.Name} cannot be written as fields");
         var record = Activator.CreateInstance(type, nonPublic: true) ?? throw ctx.Error(objectPath, field, $"cannot create a {type.Name}");
         FillFields(record, e, ctx, objectPath, field);
         if (record is SceneCall call) CheckCall(call, ctx, objectPath, field);
