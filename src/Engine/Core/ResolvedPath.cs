@@ -3,15 +3,46 @@ namespace Engine.Core;
 /// <summary>Paths with every symbolic link along them followed, so that "inside this folder" means where the bytes really are.</summary>
 public static class ResolvedPath
 {
-    // links that lead to links: more than this is a loop
+    // as the kernel does, a chain of links this long is taken for a loop
     const int MaxLinks = 40;
 
-    /// <summary>The full path of <paramref name="path"/> with each existing link replaced by its final target; parts that do not exist yet are kept as written.</summary>
+    /// <summary>The full path of <paramref name="path"/> with each existing link replaced by what it leads to; parts that do not exist yet are kept as written.</summary>
     /// <exception cref="IOException">The links loop.</exception>
-    public static string Of(string path)
+    public static string Of(string path) => TryOf(path) ?? throw new IOException($"{path}: too many levels of symbolic links");
+
+    /// <summary>As <see cref="Of"/>, but none for a loop of links.</summary>
+    /// <remarks>".." after a link is taken from where the link leads, as the system does.</remarks>
+    public static string? TryOf(string path)
     {
+        var full = Path.GetFullPath(path);
         var links = 0;
-        return Resolve(Path.GetFullPath(path), ref links);
+        var pending = new Stack<string>();
+        PushParts(pending, full);
+        var current = Path.GetPathRoot(full) ?? "";
+        while (pending.Count > 0)
+        {
+            var part = pending.Pop();
+            if (part == ".") continue;
+            if (part == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? current;
+                continue;
+            }
+            var next = Path.Combine(current, part);
+            string? target;
+            try { target = new FileInfo(next).LinkTarget; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { target = null; }
+            if (target == null)
+            {
+                current = next;
+                continue;
+            }
+            if (++links > MaxLinks) return null;
+            // a relative target counts from the link's folder, an absolute one from the top
+            if (Path.IsPathRooted(target)) current = Path.GetPathRoot(target) ?? current;
+            PushParts(pending, target);
+        }
+        return current;
     }
 
     /// <summary>Whether <paramref name="path"/>, links followed, is <paramref name="folder"/> or lies below it, links followed too.</summary>
@@ -20,36 +51,20 @@ public static class ResolvedPath
     {
         try
         {
-            var root = Of(folder).TrimEnd(Path.DirectorySeparatorChar);
-            var full = Of(path).TrimEnd(Path.DirectorySeparatorChar);
+            var root = TryOf(folder)?.TrimEnd(Path.DirectorySeparatorChar);
+            var full = TryOf(path)?.TrimEnd(Path.DirectorySeparatorChar);
+            if (root == null || full == null) return false;
             return full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is ArgumentException or PathTooLongException)
         {
             return false;
         }
     }
 
-    static string Resolve(string full, ref int links)
+    static void PushParts(Stack<string> pending, string path)
     {
-        var root = Path.GetPathRoot(full) ?? "";
-        var current = root;
-        var parts = full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var next = Path.Combine(current, parts[i]);
-            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
-            if (info.LinkTarget == null)
-            {
-                if (!info.Exists) return Path.Combine([next, .. parts[(i + 1)..]]);
-                current = next;
-                continue;
-            }
-            if (++links > MaxLinks) throw new IOException($"{full}: too many levels of symbolic links");
-            // a target's own folders may be links as well
-            var target = Path.GetFullPath(info.LinkTarget, current);
-            current = Resolve(target, ref links);
-        }
-        return current;
+        var parts = path[(Path.GetPathRoot(path)?.Length ?? 0)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (var i = parts.Length - 1; i >= 0; i--) pending.Push(parts[i]);
     }
 }
