@@ -53,6 +53,39 @@ public class LevelBoundsTests
         Assert.True(lowest > world.Surface - 1.5f, $"{file}: a body went down to {lowest:0.00}, the surface is {world.Surface}");
     }
 
+    // the blast teleports the struck body 5 units down, beyond one step's travel: from these heights it lands
+    // inside the ground (the last one below where a 3-unit ground used to stop) and must come back up on it
+    [Theory]
+    [InlineData(-3.0f)]
+    [InlineData(-4.4f)]
+    [InlineData(-5.5f)]
+    public void ABodyThatTheCratesBlastKnocksIntoTheGroundComesBackUpOnIt(float height)
+    {
+        using var engine = new GameTestEngine();
+        engine.Load("knock", $$"""
+            {"objects": [
+              {"template": "templates/level/world.json"},
+              {"name": "Head", "position": [2.9, {{height.ToString(CultureInfo.InvariantCulture)}}], "components": [
+                {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.35}]},
+              {"template": "templates/props/explosive-crate.json", "position": [2.9, {{(height + 1.2f).ToString(CultureInfo.InvariantCulture)}}]}
+            ]}
+            """);
+        var world = World.Find();
+        var head = SceneObject.Find("Head")!.GetComponent<Rigidbody2D>()!;
+        var lowest = float.MaxValue;
+        var knocked = false;
+        for (var i = 0; i < 180; i++)
+        {
+            engine.Step();
+            lowest = Math.Min(lowest, head.Position.Y);
+            knocked |= head.Position.Y < world.Surface;
+        }
+
+        Assert.True(knocked, $"the head was not knocked into the ground: lowest {lowest:0.00}");
+        Assert.True(lowest > world.Bottom, $"the head went down to {lowest:0.00}, below the ground's bottom {world.Bottom}");
+        Assert.InRange(head.Position.Y, world.Surface, world.Surface + 0.5f);
+    }
+
     static string NameOf(Transform t) => t.Parent == null ? t.SceneObject.Name : NameOf(t.Parent) + "/" + t.SceneObject.Name;
 
     /// <summary>The ground's surface, the bottom of its collider, the rectangle it draws, and the walls' inner faces.</summary>
