@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xunit.Abstractions;
 
 namespace App.Tests;
@@ -85,6 +86,40 @@ public class ScreenshotTests(ITestOutputHelper output)
         var dead = At(image, 595, 1385);
         if (!Near(dead, Multiply(normal, 0x3C3C46))) wrong.Add($"die-material head #{dead:X6} is not its twin #{normal:X6} darkened by #3C3C46");
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    // Level 1's recorded solution: the crate rests on its ledge at (480, 960) until frame 30, then the laser
+    // holds it still at (830, 800) from frame 90 to 111; its top edge is 50 design pixels above its centre
+    [Theory]
+    [InlineData(20, 480, 960, 0xFFFFFF)]
+    [InlineData(100, 830, 800, 0xFF4040)]
+    public void TheExplosiveCrateIsOutlinedWhiteAtRestAndInTheWeaponsColourWhileCaught(int frames, int x, int centreY, int band)
+    {
+        using var temp = new TempDir();
+        var shot = temp["crate.png"];
+        var recording = Path.Combine(RepositoryFolder, "assets", "scenes", "Level1.solution.rec");
+        if (!RunUnderXvfb(AppProcess.AppDll, shot, temp["data"], "--replay", recording, "--frames", frames.ToString(CultureInfo.InvariantCulture))) return;
+
+        var image = PngImage.Read(shot);
+        // from the sprite's own dark edge outwards: the band, then a dark rim, then the sky
+        var column = Enumerable.Range(centreY + 50, 16).Select(y => At(image, x, y)).ToList();
+        var bandRows = column.Count(c => Near(c, band));
+        Assert.True(bandRows >= 4, $"{bandRows} rows of #{band:X6} above the crate: {string.Join(" ", column.Select(c => c.ToString("X6", CultureInfo.InvariantCulture)))}");
+        var firstBand = column.FindIndex(c => Near(c, band));
+        Assert.Contains(column.Skip(firstBand + bandRows), c => Near(c, 0x1B1B24));
+        Assert.True(Near(column[^1], Sky), $"#{column[^1]:X6} above the outline is not the sky");
+    }
+
+    const int Sky = 0xA9DDF3;
+
+    static string RepositoryFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
+            throw new DirectoryNotFoundException("no Game.slnx above the test binaries");
+        }
     }
 
     static int At(PngImage image, int x, int y) => image.Rgb(x, image.Height - 1 - y);

@@ -20,6 +20,9 @@ public sealed class DrawList
 
     public Color Background { get; private set; } = Color.Black;
 
+    /// <summary>Counts the builds, so that something drawn once per frame knows a new frame from the same one.</summary>
+    public int BuildNumber { get; private set; }
+
     public IReadOnlyList<DrawCommand> Commands => commands;
 
     public IReadOnlyList<Vector2> Vertices => vertices;
@@ -28,6 +31,7 @@ public sealed class DrawList
     public void Build(Runtime runtime)
     {
         Clear();
+        BuildNumber++;
         // canvases on a camera draw with the world by sorting order (above renderers of their own order); overlays last
         var ui = UI.UiSystem.Of(runtime);
         ui?.BeginDraw();

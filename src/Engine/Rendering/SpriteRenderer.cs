@@ -19,15 +19,25 @@ public sealed class SpriteRenderer : Renderer
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (sprite == null) return;
-        var matrix = Transform.LocalToWorld;
-        if (flipX || flipY) matrix = Matrix4x4.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1, 1) * matrix;
-        var tint = color * MaterialTint;
         if (OutlineEffect.IsOn(camera) && GetComponentInParent<Outline>() is { IsActiveAndEnabled: true } outline)
+            outline.AddRingsOnce(list, camera);
+        list.AddSprite(sprite, Matrix, color * MaterialTint, camera);
+    }
+
+    /// <summary>Adds a ring around this sprite for its object's <see cref="Outline"/>, faded with the sprite.</summary>
+    internal void AddRing(DrawList list, Camera camera, Color ring, float pixelWidth)
+    {
+        if (sprite == null) return;
+        var alpha = (color * MaterialTint).A;
+        list.AddSpriteOutline(sprite, Matrix, ring with { A = ring.A * alpha }, pixelWidth, camera);
+    }
+
+    Matrix4x4 Matrix
+    {
+        get
         {
-            // drawn first and twice as wide: the sprite covers the inner half, so the visible band is the width
-            var line = outline.Color with { A = outline.Color.A * tint.A };
-            list.AddSpriteOutline(sprite, matrix, line, 2f * outline.Width * camera.PixelsPerUnit, camera);
+            var matrix = Transform.LocalToWorld;
+            return flipX || flipY ? Matrix4x4.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1, 1) * matrix : matrix;
         }
-        list.AddSprite(sprite, matrix, tint, camera);
     }
 }

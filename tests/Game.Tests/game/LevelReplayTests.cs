@@ -20,7 +20,7 @@ public class LevelReplayTests
     /// <summary>Frames from a rewarded advert's request to its reward: the headless library's 0.3 s.</summary>
     const int RewardedAdvertFrames = 18;
 
-    static string ScenesFolder => Path.Combine(GameTestEngine.ShippedAssets, "scenes");
+    internal static string ScenesFolder => Path.Combine(GameTestEngine.ShippedAssets, "scenes");
 
     public static TheoryData<string> Recordings()
     {
@@ -52,10 +52,21 @@ public class LevelReplayTests
         Assert.NotNull(script.Scene);
 
         using var engine = new GameTestEngine();
+        Replay(engine, script);
+
+        var won = LevelRun.Shown("WinPanel");
+        var lost = LevelRun.Shown("LosePanel");
+        Assert.True(expectWin ? won && !lost : lost && !won, $"{file}: won {won}, lost {lost}\n{Describe()}");
+        Assert.Empty(engine.Errors);
+    }
+
+    /// <summary>Plays the recording as the App replays it, then the end sequence; <paramref name="afterFrame"/> looks at each frame.</summary>
+    internal static void Replay(GameTestEngine engine, PointerScript script, Action? afterFrame = null)
+    {
         var runtime = engine.Runtime;
         // the App makes its runtime on the recording's seed; nothing draws between that and the scene's load
         runtime.Random.Reseed(script.Seed);
-        runtime.Scenes.LoadImmediately(script.Scene);
+        runtime.Scenes.LoadImmediately(script.Scene!);
         runtime.PointerSource = new PointerReplay(script, () => runtime.Clock.FrameCount);
         var frames = script.FrameCount + (int)(SettleSeconds / GameTestEngine.Frame);
         var shownAdverts = 0;
@@ -63,6 +74,7 @@ public class LevelReplayTests
         for (var i = 0; i < frames; i++)
         {
             runtime.RunFrame(GameTestEngine.Frame);
+            afterFrame?.Invoke();
             // rewarded adverts are watched to the end after a short delay, as the headless desktop library answers
             var shown = PublisherRecorder.Calls.Count(c => c.StartsWith("showRewardAd(", StringComparison.Ordinal));
             if (shown > shownAdverts) (shownAdverts, grantAtFrame) = (shown, i + RewardedAdvertFrames);
@@ -71,11 +83,6 @@ public class LevelReplayTests
             QRBSDKCallback.rewardCallback = null;
             granted?.Invoke(true);
         }
-
-        var won = LevelRun.Shown("WinPanel");
-        var lost = LevelRun.Shown("LosePanel");
-        Assert.True(expectWin ? won && !lost : lost && !won, $"{file}: won {won}, lost {lost}\n{Describe()}");
-        Assert.Empty(engine.Errors);
     }
 
     // where the characters ended up, so that a recording that no longer solves its level says why

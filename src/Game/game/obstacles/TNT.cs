@@ -21,12 +21,16 @@ public sealed class TNT : Behaviour
     Collider? crateCollider;
     Rigidbody2D? crateBody;
     SpriteRenderer? crateSprite;
+    Renderer[] crateLooks = [];
 
     protected override void OnFirstFrame()
     {
         crateCollider = GetComponent<Collider>();
         crateBody = GetComponent<Rigidbody2D>();
         crateSprite = GetComponent<SpriteRenderer>();
+        // the bands, sign and label go with the crate's own sprite; the blast's particles must stay
+        crateLooks = GetComponentsInChildren<Renderer>(includeInactive: true)
+            .Where(r => r != crateSprite && !(bombVFX.IsAlive() && r.SceneObject == bombVFX.SceneObject)).ToArray();
     }
 
     protected override void OnContactBegin(Contact contact)
@@ -44,6 +48,8 @@ public sealed class TNT : Behaviour
         if (crateCollider.IsAlive()) crateCollider.Enabled = false;
         if (crateBody.IsAlive()) crateBody.Constraints = BodyConstraints.FreezeAll;
         if (crateSprite.IsAlive()) crateSprite.Enabled = false;
+        foreach (var look in crateLooks)
+            if (look.IsAlive()) look.Enabled = false;
         if (bombVFX.IsAlive())
         {
             bombVFX.SceneObject.SetActive(true);

@@ -34,7 +34,13 @@ public class ObstacleTests : IDisposable
 
         Assert.True(crate.IsAlive());
         Assert.Equal(blows, !crate.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.Equal(blows, crate.Transform.Find("Blast")!.SceneObject.ActiveSelf);
+        var blast = crate.Transform.Find("Blast")!.SceneObject;
+        Assert.Equal(blows, blast.ActiveSelf);
+        // the bands, the sign and the label go with the crate at once; only the blast's particles stay
+        var looks = crate.GetComponentsInChildren<Renderer>(includeInactive: true).Where(r => r.SceneObject != blast).ToList();
+        Assert.True(looks.Count >= 6, $"the crate has {looks.Count} looks");
+        Assert.All(looks, look => Assert.Equal(blows, !look.Enabled));
+        Assert.Equal(blows, blast.GetComponent<ParticleSystem>()!.IsPlaying);
         engine.Step(40);
         Assert.Equal(blows, !crate.IsAlive());
     }
