@@ -106,10 +106,8 @@ public class ScreenOverlapTests : IDisposable
             var m = renderer.Transform.LocalToWorld;
             foreach (var p in local) points.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(p + offset, 0), m)));
         }
-        return points.Count == 0 ? null : Bounds(CollectionsMarshal(points));
+        return points.Count == 0 ? null : Bounds(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
     }
-
-    static Span<Vector2> CollectionsMarshal(List<Vector2> list) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
 
     static Rect Bounds(ReadOnlySpan<Vector2> points)
     {
