@@ -16,7 +16,14 @@ public sealed class Camera : Behaviour
 
     public Color Background { get => background; set => background = value; }
 
-    public float Aspect => Screen.Aspect;
+    float? aspect;
+
+    /// <summary>Width over height of the picture; the design screen's unless a host draws into another shape.</summary>
+    public float Aspect
+    {
+        get => aspect ?? Screen.Aspect;
+        set => aspect = value > 0 ? value : null;
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else none.</summary>
     public static Camera? Main

@@ -16,8 +16,8 @@ public sealed class ScrollRect : Behaviour
     [SceneField] RectTransform? viewport;
     [SceneField] bool vertical = true;
     [SceneField] bool horizontal;
-    /// <summary>Canvas units per step of the wheel.</summary>
-    [SceneField] float scrollSensitivity = 60f;
+    /// <summary>Canvas units per step of the wheel: about three lines of text, as desktop wheels scroll.</summary>
+    [SceneField] float scrollSensitivity = 160f;
 
     RectTransform? clipped;
 
@@ -48,6 +48,17 @@ public sealed class ScrollRect : Behaviour
         if (!vertical) delta.Y = 0;
         content.AnchoredPosition += delta;
         ClampContent();
+    }
+
+    /// <summary>Shows the content's start: its top (or left), as when the view opened. Bindable to a button.</summary>
+    public void ScrollToStart()
+    {
+        if (!content.IsAlive() || content.Parent is not { } holder) return;
+        var view = holder.Rect;
+        var (position, size) = content.Place(view);
+        var low = position - content.Pivot * size;
+        var high = low + size;
+        content.AnchoredPosition += new Vector2(horizontal ? view.X - low.X : 0, vertical ? view.YMax - high.Y : 0);
     }
 
     /// <summary>Moves the content back within its ends, for instance after it was resized.</summary>

@@ -17,9 +17,6 @@ public sealed class AutoResize : Behaviour
     public bool testMode;
     public float baseSize = 5.6f;
 
-    /// <summary>The screen's size in pixels; the design screen unless a test or a host gives another.</summary>
-    public static (int Width, int Height) ScreenPixels { get; set; } = (Screen.Width, Screen.Height);
-
     protected override void OnCreate() => Apply();
 
     protected override void OnFrame()
@@ -29,10 +26,9 @@ public sealed class AutoResize : Behaviour
 
     void Apply()
     {
-        var (width, height) = ScreenPixels;
-        if (width <= 0 || height <= 0) return;
-        if (width / (float)height >= DesignAspect) return;
+        if (Camera.Main is not { } main || main.Aspect >= DesignAspect) return;
         if (GetComponent<VirtualCamera>() is not { } lens) return;
-        lens.OrthographicSize = baseSize * height / width;
+        // height over width of the screen is the inverse of the camera's aspect
+        lens.OrthographicSize = baseSize / main.Aspect;
     }
 }

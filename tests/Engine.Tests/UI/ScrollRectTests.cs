@@ -37,13 +37,16 @@ public class ScrollRectTests : IDisposable
     [InlineData(1000, 2000, 600)]
     [InlineData(1000, -50, 0)]
     [InlineData(300, 100, 0)]   // shorter than the viewport: stays at the top
-    public void TheContentStopsAtItsEnds(float height, float by, float expected)
+    public void TheContentStopsAtItsEndsAndGoesBackToItsStart(float height, float by, float expected)
     {
         content.SizeDelta = new Vector2(0, height);
 
         scroll.ScrollBy(new Vector2(25, by));
 
         Assert.Equal(new Vector2(0, expected), content.AnchoredPosition);
+
+        scroll.ScrollToStart();
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
     }
 
     [Fact]

@@ -1,10 +1,13 @@
 using System.Globalization;
+using Engine.Cameras;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 using Quorna.Config;
 using Quorna.Framework;
 using Quorna.Game;
 using Quorna.Game.Character;
+using Quorna.UI;
 
 namespace Game.Tests.Game;
 
@@ -53,6 +56,23 @@ public class LevelSceneTests : IDisposable
         Assert.NotNull(SceneObject.FindFirst<Player>()!.gameManager);
         Assert.Contains(SceneObject.FindAll<Enemy>(), e => e.EnemyType != EnemyType.Girl && e.gameManager == manager);
         Assert.Empty(engine.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void EveryLevelCameraKeepsItsLensOnTheDesignScreenAndWidensItOnANarrowerOne(string scene)
+    {
+        engine.Runtime.Scenes.LoadImmediately(scene);
+        engine.Step();
+        var normal = SceneObject.Find("Cameras/NormalCam")!;
+        var lens = normal.GetComponent<VirtualCamera>()!;
+        Assert.Equal((9.6f, 9.6f), (lens.OrthographicSize, Camera.Main!.OrthographicSize));
+
+        // a 1080 x 2400 screen keeps the visible half-width at 5.6 units
+        normal.GetComponent<AutoResize>()!.testMode = true;
+        Camera.Main.Aspect = 1080f / 2400f;
+        engine.Step();
+        Assert.Equal(5.6f * 2400 / 1080, lens.OrthographicSize, 4);
     }
 
     static int CountScenes(string format)

@@ -25,7 +25,6 @@ public class InterfaceComponentTests : IDisposable
 
     public void Dispose()
     {
-        AutoResize.ScreenPixels = (Screen.Width, Screen.Height);
         Application.DeviceModel = previousModel;
         engine.Dispose();
     }
@@ -135,8 +134,8 @@ public class InterfaceComponentTests : IDisposable
     [InlineData(1080, 2400, 5.6f * 2400 / 1080)]
     public void AutoResizeKeepsTheVisibleHalfWidthOnlyOnScreensNarrowerThanNineBySixteen(int width, int height, float size)
     {
-        AutoResize.ScreenPixels = (width, height);
         engine.Load("ui", Scene);
+        Camera.Main!.Aspect = width / (float)height;
         var lens = Named("Lens");
         lens.AddComponent<AutoResize>();
 

@@ -233,6 +233,36 @@ public class OutfitPanelTests : IDisposable
         Assert.False(third.IsAlive());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void ThePreviewModelMovesInItsPreviewPose(int skin)
+    {
+        GameData.Instance.AddSkin(skin);
+        GameData.Instance.UseSkin(skin);
+        Open(level: 30, coins: 0);
+        var head = PreviewModel.Transform.Find("Head")!;
+        var rest = head.LocalPosition;
+
+        Step(0.8f);
+
+        Assert.True(PreviewModel.GetComponent<Engine.Rendering.Animator>()!.IsInState(GameTexts.OutfitPreviewFlag));
+        Assert.True(head.LocalPosition.Y > rest.Y + 0.02f, $"the head stays at {head.LocalPosition}");
+    }
+
+    [Fact]
+    public void BackPutsThePreviewAwayAndThenLeavesForTheLevel()
+    {
+        Open(level: 5, coins: 0);
+        var preview = SceneObject.Find("Preview")!;
+        SceneObject.Find("Outfit/Canvas/TopBar/Back")!.GetComponent<Button>()!.Click();
+
+        Assert.False(preview.ActiveSelf);
+        engine.Step(3);
+        Assert.Equal("Level5", engine.Runtime.Scenes.ActiveScene.Name);
+    }
+
     static SceneObject PreviewModel => SceneObject.Find("Preview")!.Transform.GetChild(0).SceneObject;
 
     void Step(float seconds)
