@@ -33,6 +33,9 @@ public abstract class Collider : Behaviour
     internal Transform? SeenParent;
     internal Pose2D SeenPose;
     internal Vector3 SeenScale;
+    /// <summary>The built shapes' points in local units, for <see cref="ShapeResize"/>.</summary>
+    internal readonly List<Vector2> LocalGeometry = new();
+    internal bool BuiltMirrored;
 
     public bool IsTrigger
     {

@@ -305,6 +305,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             c.Fixtures.Add(f);
         }
         if (c.Fixtures.Count > 0) live.Add(c);
+        ShapeResize.Capture(c, map);
         if (owner != null)
         {
             c.Owner = owner;
@@ -355,16 +356,40 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         c.SeenParent = t.Parent;
         var pose = Pose2D.Of(t);
         var scale = t.LossyScale;
-        if (pose.Mirrored != c.SeenPose.Mirrored || scale != c.SeenScale)
+        if (pose.Mirrored != c.SeenPose.Mirrored)
         {
             MarkDirty(c);
             return;
         }
-        if (pose == c.SeenPose) return;
-        // moved without a change of shape: its contacts go on
+        var resized = scale != c.SeenScale;
+        if (!resized && pose == c.SeenPose) return;
+        if (resized && !Resize(c, pose.Position, pose.Angle)) return;
+        // moved or resized in place: its contacts go on; placing the body brings the broad phase up to date
         c.SeenPose = pose;
+        c.SeenScale = scale;
         var position = PhysicsUnits.ToMetres(pose.Position);
         c.Anchor!.SetTransform(ref position, pose.Angle);
+        if (resized) WakeOverlapping(c);
+    }
+
+    /// <summary>Resizes the shapes of a body's colliders for its new scale, before the body is placed at <paramref name="position"/> (units) and <paramref name="angle"/> (radians).</summary>
+    internal void ResizeColliders(Rigidbody2D body, Vector2 position, float angle)
+    {
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++) Resize(colliders[i], position, angle);
+        body.RecomputeMass();
+        if (body.Body!.BodyType == BodyType.Static)
+            for (var i = 0; i < colliders.Count; i++) WakeOverlapping(colliders[i]);
+    }
+
+    // false when the collider must be built again instead (it is then marked for it)
+    bool Resize(Collider c, Vector2 framePosition, float frameAngle)
+    {
+        if (c.Dirty) return false;
+        var map = Affine2D.ColliderToBody(c.Transform.LocalToWorld, framePosition, frameAngle);
+        if (ShapeResize.TryResize(c, map)) return true;
+        MarkDirty(c);
+        return false;
     }
 
     void Refilter()

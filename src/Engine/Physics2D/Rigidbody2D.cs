@@ -283,17 +283,24 @@ public sealed class Rigidbody2D : Behaviour
         var body = Body!;
         var pose = Pose2D.Of(t);
         var scale = t.LossyScale;
-        if (pose.Mirrored != mirrored || scale != seenScale)
+        seenZ = pose.Z;
+        var turn = pose.Angle - body.Rotation;
+        turn -= MathF.Round(turn / (2 * MathF.PI)) * 2 * MathF.PI;
+        var angle = body.Rotation + turn;
+        var position = PhysicsUnits.ToMetres(pose.Position);
+        if (pose.Mirrored != mirrored)
         {
             mirrored = pose.Mirrored;
             seenScale = scale;
             foreach (var c in Colliders) World!.MarkDirty(c);
         }
-        seenZ = pose.Z;
-        var turn = pose.Angle - body.Rotation;
-        turn -= MathF.Round(turn / (2 * MathF.PI)) * 2 * MathF.PI;
-        var position = PhysicsUnits.ToMetres(pose.Position);
-        body.SetTransform(ref position, body.Rotation + turn);
+        else if (scale != seenScale)
+        {
+            // a swelling limb changes its scale every step: its shapes are resized where they are, keeping their contacts
+            seenScale = scale;
+            World!.ResizeColliders(this, PhysicsUnits.ToUnits(position), angle);
+        }
+        body.SetTransform(ref position, angle);
         frozenAt = position;
         if (body.BodyType != AetherBodyType.Static) body.Awake = true;
         else WakeTouching(body);
