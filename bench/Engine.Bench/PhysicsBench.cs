@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Core;
 using Engine.Physics2D;
 using Engine.Tests.Physics2D;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Engine.Bench;
 
@@ -14,11 +15,15 @@ namespace Engine.Bench;
 /// </list>
 /// The first two start from the same state and follow the same trajectory, so their ratio is the engine's
 /// overhead. Bytes are allocated bytes per step on this thread; the engine layer's share leaves out Aether's own.
+/// "landed" counts the ragdolls whose torso ends above the ground, so that a case times ragdolls on the ground,
+/// not in free fall. Then, on the settled scene, the cost of the engine's queries.
 /// </summary>
 public static class PhysicsBench
 {
     const float Step = 0.02f;
     const int Rounds = 7;
+    static readonly int[] Counts = [10, 50, 200];
+    const int Queries = 20000;
 
     public static int Run(string[] args)
     {
@@ -29,9 +34,9 @@ public static class PhysicsBench
         // scene's code delays that again: warm up on both sizes for a few seconds
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 6)
-            foreach (var n in new[] { 10, 50 }) { Engine(n, steps); SameBodies(n, steps); HandBuilt(n, steps); }
-        Console.WriteLine("case        steps  engine us/step  same-bodies us/step  ratio  hand-built us/step  ratio  engine-layer B/step  aether B/step (engine run)  hand-built B/step");
-        foreach (var count in new[] { 10, 50 })
+            foreach (var n in Counts) { Engine(n, steps); SameBodies(n, steps); HandBuilt(n, steps); }
+        Console.WriteLine("case         steps  landed  engine us/step  same-bodies us/step  ratio  hand-built us/step  ratio  engine-layer B/step  aether B/step (engine run)  hand-built B/step");
+        foreach (var count in Counts)
         {
             Measure engine = default, same = default, hand = default;
             for (var round = 0; round < Rounds; round++)
@@ -44,17 +49,51 @@ public static class PhysicsBench
                 if (round == 0 || h.PerStep < hand.PerStep) hand = h;
                 if (verbose) Console.WriteLine($"  round {round}: engine {e.PerStep:F1} (layer {e.PerStep - e.AetherPerStep:F1}: before {e.BeforePerStep:F1}, after {e.AfterPerStep:F1}), same bodies {a.PerStep:F1}, hand-built {h.PerStep:F1}");
             }
-            Console.WriteLine($"{count,2} ragdolls {steps,6}  {engine.PerStep,14:F1}  {same.PerStep,19:F1}  {engine.PerStep / same.PerStep,5:F2}  {hand.PerStep,18:F1}  {engine.PerStep / hand.PerStep,5:F2}  {engine.Bytes - engine.AetherBytes,19}  {engine.AetherBytes,26}  {hand.Bytes,17}");
+            Console.WriteLine($"{count,3} ragdolls {steps,6}  {engine.Landed,3}/{count,-3}  {engine.PerStep,14:F1}  {same.PerStep,19:F1}  {engine.PerStep / same.PerStep,5:F2}  {hand.PerStep,18:F1}  {engine.PerStep / hand.PerStep,5:F2}  {engine.Bytes - engine.AetherBytes,19}  {engine.AetherBytes,26}  {hand.Bytes,17}");
         }
+        foreach (var count in Counts) Query(count, steps);
         return 0;
     }
 
-    readonly record struct Measure(double PerStep, double AetherPerStep, long Bytes, long AetherBytes, double BeforePerStep = 0, double AfterPerStep = 0);
+    readonly record struct Measure(double PerStep, double AetherPerStep, long Bytes, long AetherBytes, double BeforePerStep = 0, double AfterPerStep = 0, int Landed = 0);
+
+    /// <summary>Nanoseconds per query on the settled scene, between frames as game code asks them: at a torso, a ray down onto it, whether it touches the ground.</summary>
+    static void Query(int count, int steps)
+    {
+        using var runtime = new Runtime(1);
+        var roots = RagdollScenario.BuildEngine(count);
+        for (var i = 0; i < steps; i++) runtime.RunFrame(Step);
+        var torso = roots[count / 2].Transform.Find("Torso")!;
+        var collider = torso.SceneObject.GetComponent<Collider>()!;
+        var ground = SceneObject.Find("Ground")!.GetComponent<Collider>()!;
+        var at = new Vector2(torso.Position.X, torso.Position.Y);
+        double point = 0, ray = 0, touching = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Queries; i++) Physics2DQueries.OverlapPoint(at);
+            var t1 = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Queries; i++) Physics2DQueries.Raycast(at + new Vector2(0f, 5f), -Vector2.UnitY, 10f);
+            var t2 = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Queries; i++) collider.IsTouching(ground);
+            var t3 = Stopwatch.GetTimestamp();
+            point = Best(round, point, t1 - start);
+            ray = Best(round, ray, t2 - t1);
+            touching = Best(round, touching, t3 - t2);
+        }
+        Console.WriteLine($"{count,3} ragdolls at rest: OverlapPoint {point,7:F0} ns, Raycast {ray,7:F0} ns, IsTouching {touching,7:F0} ns per query");
+    }
+
+    static double Best(int round, double best, long ticks)
+    {
+        var ns = ticks * 1e9 / Stopwatch.Frequency / Queries;
+        return round == 0 || ns < best ? ns : best;
+    }
 
     static Measure Engine(int count, int steps)
     {
         using var runtime = new Runtime(1);
-        RagdollScenario.BuildEngine(count);
+        var roots = RagdollScenario.BuildEngine(count);
         runtime.RunFrame(Step);
         var split = new SplitPhysics(PhysicsWorld2D.Installed!);
         runtime.Physics = split;
@@ -66,7 +105,10 @@ public static class PhysicsBench
         var ticks = Stopwatch.GetTimestamp() - start;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (runtime.Clock.PhysicsStepCount - frames != steps) throw new InvalidOperationException("a frame did not run exactly one physics step");
-        return new Measure(Micro(ticks) / steps, Micro(split.AetherTicks) / steps, bytes / steps, split.AetherBytes / steps, Micro(split.BeforeTicks) / steps, Micro(split.AfterTicks) / steps);
+        var landed = 0;
+        foreach (var root in roots)
+            if (root.Transform.Find("Torso")!.Position.Y > 0f) landed++;
+        return new Measure(Micro(ticks) / steps, Micro(split.AetherTicks) / steps, bytes / steps, split.AetherBytes / steps, Micro(split.BeforeTicks) / steps, Micro(split.AfterTicks) / steps, landed);
     }
 
     static Measure SameBodies(int count, int steps)

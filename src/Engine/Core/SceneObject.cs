@@ -131,9 +131,10 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !live) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // by index: a foreach over the read-only list would box its enumerator at every level
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -151,7 +152,7 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !live) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) found.Add(t);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(found, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.CollectInChildren(found, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -17,6 +17,56 @@ public sealed class Transform : Component
     /// <summary>Counts changes of the local pose and of the parent, so that physics notices code that moves a body.</summary>
     internal int Version { get; private set; }
 
+    // watchers on this transform, and how many watch it or a transform below it: a change walks down only
+    // into subtrees that are watched, and a transform that nothing watches pays one comparison
+    ITransformWatcher? watchers;
+    int ownWatchers;
+    int watchedBelow;
+
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watcher.NextWatcher = watchers;
+        watchers = watcher;
+        ownWatchers++;
+        for (var t = this; t != null; t = t.Parent) t.watchedBelow++;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        ITransformWatcher? previous = null;
+        for (var w = watchers; w != null; previous = w, w = w.NextWatcher)
+        {
+            if (w != watcher) continue;
+            if (previous == null) watchers = w.NextWatcher;
+            else previous.NextWatcher = w.NextWatcher;
+            w.NextWatcher = null;
+            ownWatchers--;
+            for (var t = this; t != null; t = t.Parent) t.watchedBelow--;
+            return;
+        }
+    }
+
+    void Changed()
+    {
+        Version++;
+        if (watchedBelow > 0) Notify();
+    }
+
+    void Notify()
+    {
+        for (var w = watchers; w != null; w = w.NextWatcher) w.TransformChanged();
+        if (watchedBelow == ownWatchers) return;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].watchedBelow > 0) children[i].Notify();
+    }
+
+    // a subtree that changes parent takes its watchers' count along
+    void CountWatchersAbove(int delta)
+    {
+        if (watchedBelow == 0) return;
+        for (var t = Parent; t != null; t = t.Parent) t.watchedBelow += delta;
+    }
+
     /// <summary>Changes whenever this transform or any of its ancestors changes.</summary>
     internal int ChainVersion
     {
@@ -44,11 +94,11 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
 
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -64,7 +114,16 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if (Parent == null) return localRotation;
+            // kept with the world matrix: valid while the matrix's stamp is the one it was computed under
+            _ = LocalToWorld;
+            if (rotationStamp == worldStamp) return worldRotation;
+            worldRotation = Parent.Rotation * localRotation;
+            rotationStamp = worldStamp;
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -89,6 +148,8 @@ public sealed class Transform : Component
     int worldVersion;
     Transform? worldParent;
     long worldParentStamp;
+    Quaternion worldRotation;
+    long rotationStamp;
 
     public Matrix4x4 LocalToWorld
     {
@@ -176,10 +237,12 @@ public sealed class Transform : Component
         var scale = LossyScale;
 
         var oldScene = SceneObject.Scene;
+        CountWatchersAbove(-watchedBelow);
         if (Parent != null) Parent.children.Remove(this);
         else oldScene?.RemoveRoot(SceneObject);
 
         Parent = parent;
+        CountWatchersAbove(watchedBelow);
         if (parent != null)
         {
             parent.children.Add(this);
@@ -194,7 +257,7 @@ public sealed class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
-        Version++;
+        Changed();
         SceneObject.RefreshLive();
     }
 
@@ -203,14 +266,16 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;
-        child.Version++;
+        child.CountWatchersAbove(child.watchedBelow);
         children.Add(child);
+        child.Changed();
     }
 
     internal void DetachRaw()
     {
+        CountWatchersAbove(-watchedBelow);
         Parent?.children.Remove(this);
         Parent = null;
-        Version++;
+        Changed();
     }
 }

@@ -32,6 +32,14 @@ internal readonly struct Affine2D
 
     public AVector2 Apply(Vector2 p) => new(p.X * m11 + p.Y * m21 + tx, p.X * m12 + p.Y * m22 + ty);
 
+    /// <summary>The local point that <see cref="Apply"/> takes to <paramref name="q"/>.</summary>
+    public Vector2 ApplyInverse(AVector2 q)
+    {
+        var det = Determinant;
+        float x = q.X - tx, y = q.Y - ty;
+        return new Vector2((x * m22 - y * m21) / det, (y * m11 - x * m12) / det);
+    }
+
     /// <summary>Negative when the mapping mirrors, which turns a path's winding round.</summary>
     public float Determinant => m11 * m22 - m12 * m21;
 

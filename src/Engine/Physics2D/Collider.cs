@@ -16,7 +16,7 @@ namespace Engine.Physics2D;
 /// ends its contacts and overlaps with end and exit callbacks after the next physics step. Contacts and
 /// overlaps need at least one dynamic body: two static or kinematic colliders never meet.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformWatcher
 {
     [SceneField] bool isTrigger;
     [SceneField] Vector2 offset;
@@ -29,10 +29,21 @@ public abstract class Collider : Behaviour
     /// <summary>The static body of its own that carries a collider without a rigid body.</summary>
     internal Body? Anchor;
     internal bool Dirty;
-    internal int SeenVersion;
-    internal Transform? SeenParent;
+    /// <summary>Where an anchored collider stands in the world's order of anchors: when its anchor was made.</summary>
+    internal long AnchorSequence;
+    /// <summary>Code moved the transform (or an ancestor) of an anchored collider since its anchor last matched it.</summary>
+    internal bool AnchorMoved;
+    /// <summary>In the world's list of moved anchors.</summary>
+    internal bool MoveListed;
+    /// <summary>The query that last found this collider, and where in its results.</summary>
+    internal int QueryStamp;
+    internal int QueryIndex;
+    ITransformWatcher? nextWatcher;
     internal Pose2D SeenPose;
     internal Vector3 SeenScale;
+    /// <summary>The built shapes' points in local units, for <see cref="ShapeResize"/>.</summary>
+    internal readonly List<Vector2> LocalGeometry = new();
+    internal bool BuiltMirrored;
 
     public bool IsTrigger
     {
@@ -99,6 +110,15 @@ public abstract class Collider : Behaviour
     protected override void OnEnabled() => PhysicsWorld2D.Install().ColliderEnabled(this);
 
     protected override void OnDisabled() => World?.ColliderDisabled(this);
+
+    void ITransformWatcher.TransformChanged()
+    {
+        if (Anchor == null) return;
+        AnchorMoved = true;
+        World?.AnchorMoved(this);
+    }
+
+    ITransformWatcher? ITransformWatcher.NextWatcher { get => nextWatcher; set => nextWatcher = value; }
 
     /// <summary>Adds this collider's shapes, mapped into the body's frame.</summary>
     internal abstract void BuildShapes(in Affine2D map, List<Shape> output);

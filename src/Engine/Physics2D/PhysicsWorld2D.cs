@@ -29,6 +29,11 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     readonly List<Collider> anchored = new();
     readonly List<Collider> live = new();
     readonly List<HingeJoint2D> pendingJoints = new();
+    // what code moved since the last step or query, told by the transforms themselves: a query syncs only these
+    readonly List<Rigidbody2D> movedBodies = new();
+    readonly List<Collider> movedAnchors = new();
+    long bodySequence;
+    long anchorSequence;
     // joints wait for their bodies; they are tried again only when a joint or a body was added
     bool jointsToTry;
     readonly List<Collider> scratchColliders = new();
@@ -105,12 +110,13 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             return;
         }
         // the common step: nothing to build, so teleports and step preparation share one pass
-        for (var i = 0; i < anchored.Count; i++) SyncAnchor(anchored[i]);
+        if (movedAnchors.Count > 0) SyncMovedAnchors();
         if (dirty.Count > 0) RebuildDirty();
+        ForgetMovedBodies();
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            body.SyncFromTransform();
+            if (body.Moved) body.SyncFromTransform();
             body.PreStep(deltaTime, gravityMetres);
         }
         if (dirty.Count > 0) Sync();
@@ -128,10 +134,71 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     internal void Sync()
     {
         if (pendingBodies.Count > 0) CreatePendingBodies();
-        for (var i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransform();
-        for (var i = 0; i < anchored.Count; i++) SyncAnchor(anchored[i]);
+        if (movedBodies.Count > 0) SyncMovedBodies();
+        if (movedAnchors.Count > 0) SyncMovedAnchors();
         if (dirty.Count > 0) RebuildDirty();
         if (jointsToTry) CreatePendingJoints();
+    }
+
+    internal void BodyMoved(Rigidbody2D body)
+    {
+        if (body.MoveListed) return;
+        body.MoveListed = true;
+        movedBodies.Add(body);
+    }
+
+    internal void AnchorMoved(Collider c)
+    {
+        if (c.MoveListed) return;
+        c.MoveListed = true;
+        movedAnchors.Add(c);
+    }
+
+    // in the order of the step's pass over all bodies, so that Aether meets the teleports as it always did
+    void SyncMovedBodies()
+    {
+        var list = movedBodies;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && StepsBefore(item, list[j])) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var body = list[i];
+            body.MoveListed = false;
+            if (body.Body != null) body.SyncFromTransform();
+        }
+        list.Clear();
+    }
+
+    static bool StepsBefore(Rigidbody2D a, Rigidbody2D b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.Sequence < b.Sequence);
+
+    void ForgetMovedBodies()
+    {
+        for (var i = 0; i < movedBodies.Count; i++) movedBodies[i].MoveListed = false;
+        movedBodies.Clear();
+    }
+
+    void SyncMovedAnchors()
+    {
+        var list = movedAnchors;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && item.AnchorSequence < list[j].AnchorSequence) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.MoveListed = false;
+            if (c.Anchor != null) SyncAnchor(c);
+        }
+        list.Clear();
     }
 
     // ---- bodies
@@ -179,6 +246,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             body.Pending = false;
             if (!body.IsActiveAndEnabled || body.Body != null) continue;
             body.Create(world);
+            body.Sequence = ++bodySequence;
             jointsToTry = true;
             var at = bodies.Count;
             while (at > 0 && bodies[at - 1].Depth > body.Depth) at--;
@@ -254,6 +322,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         {
             world.Remove(c.Anchor);
             c.Anchor = null;
+            c.Transform.RemoveWatcher(c);
             anchored.Remove(c);
         }
         if (c.Fixtures.Count > 0) live.Remove(c);
@@ -280,8 +349,9 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             target = world.CreateBody(PhysicsUnits.ToMetres(pose.Position), pose.Angle, BodyType.Static);
             target.Tag = c;
             c.Anchor = target;
-            c.SeenVersion = c.Transform.ChainVersion;
-            c.SeenParent = c.Transform.Parent;
+            c.AnchorSequence = ++anchorSequence;
+            c.AnchorMoved = false;
+            c.Transform.AddWatcher(c);
             c.SeenPose = pose;
             c.SeenScale = c.Transform.LossyScale;
             anchored.Add(c);
@@ -305,6 +375,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             c.Fixtures.Add(f);
         }
         if (c.Fixtures.Count > 0) live.Add(c);
+        ShapeResize.Capture(c, map);
         if (owner != null)
         {
             c.Owner = owner;
@@ -349,22 +420,45 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
 
     void SyncAnchor(Collider c)
     {
+        if (!c.AnchorMoved) return;
+        c.AnchorMoved = false;
         var t = c.Transform;
-        if (t.ChainVersion == c.SeenVersion && t.Parent == c.SeenParent) return;
-        c.SeenVersion = t.ChainVersion;
-        c.SeenParent = t.Parent;
         var pose = Pose2D.Of(t);
         var scale = t.LossyScale;
-        if (pose.Mirrored != c.SeenPose.Mirrored || scale != c.SeenScale)
+        if (pose.Mirrored != c.SeenPose.Mirrored)
         {
             MarkDirty(c);
             return;
         }
-        if (pose == c.SeenPose) return;
-        // moved without a change of shape: its contacts go on
+        var resized = scale != c.SeenScale;
+        if (!resized && pose == c.SeenPose) return;
+        if (resized && !Resize(c, pose.Position, pose.Angle)) return;
+        // moved or resized in place: its contacts go on; placing the body brings the broad phase up to date
         c.SeenPose = pose;
+        c.SeenScale = scale;
         var position = PhysicsUnits.ToMetres(pose.Position);
         c.Anchor!.SetTransform(ref position, pose.Angle);
+        if (resized) WakeOverlapping(c);
+    }
+
+    /// <summary>Resizes the shapes of a body's colliders for its new scale, before the body is placed at <paramref name="position"/> (units) and <paramref name="angle"/> (radians).</summary>
+    internal void ResizeColliders(Rigidbody2D body, Vector2 position, float angle)
+    {
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++) Resize(colliders[i], position, angle);
+        body.RecomputeMass();
+        if (body.Body!.BodyType == BodyType.Static)
+            for (var i = 0; i < colliders.Count; i++) WakeOverlapping(colliders[i]);
+    }
+
+    // false when the collider must be built again instead (it is then marked for it)
+    bool Resize(Collider c, Vector2 framePosition, float frameAngle)
+    {
+        if (c.Dirty) return false;
+        var map = Affine2D.ColliderToBody(c.Transform.LocalToWorld, framePosition, frameAngle);
+        if (ShapeResize.TryResize(c, map)) return true;
+        MarkDirty(c);
+        return false;
     }
 
     void Refilter()
@@ -441,6 +535,8 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     AVector2 queryPoint;
     int queryMask;
     bool queryAll;
+    // marks the colliders that the running query has found
+    int queryStamp;
 
     internal bool Touching(Collider a, Collider b)
     {
@@ -463,18 +559,35 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
             {
                 fb.Body.GetTransform(out ATransform xb);
                 for (var i = 0; i < fa.Shape.ChildCount; i++)
+                {
+                    fa.Shape.ComputeAABB(out var boxA, ref xa, i);
                     for (var j = 0; j < fb.Shape.ChildCount; j++)
+                    {
+                        // shapes whose boxes lie farther apart than Aether's overlap tolerance cannot overlap;
+                        // Aether's exact test allocates, so it comes last
+                        fb.Shape.ComputeAABB(out var boxB, ref xb, j);
+                        if (Apart(boxA, boxB)) continue;
                         if (Collision.TestOverlap(fa.Shape, i, fb.Shape, j, ref xa, ref xb)) return true;
+                    }
+                }
             }
         }
         return false;
     }
+
+    // Aether's shape overlap test counts shapes nearer than this (metres) as overlapping
+    const float OverlapTolerance = 10f * nkast.Aether.Physics2D.Settings.Epsilon;
+
+    static bool Apart(in AABB a, in AABB b) =>
+        b.LowerBound.X - a.UpperBound.X >= OverlapTolerance || b.LowerBound.Y - a.UpperBound.Y >= OverlapTolerance ||
+        a.LowerBound.X - b.UpperBound.X >= OverlapTolerance || a.LowerBound.Y - b.UpperBound.Y >= OverlapTolerance;
 
     /// <summary>Colliders on <paramref name="mask"/> that contain <paramref name="point"/>, nearest the camera (lowest z) first, then oldest first.</summary>
     internal int OverlapPoint(Vector2 point, int mask, List<Collider>? results)
     {
         Sync();
         found.Clear();
+        queryStamp++;
         queryPoint = PhysicsUnits.ToMetres(point);
         queryMask = mask;
         var box = new AABB(queryPoint - new AVector2(0.0005f), queryPoint + new AVector2(0.0005f));
@@ -488,8 +601,11 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
 
     bool CollectPoint(Fixture f)
     {
-        if (f.Tag is not Collider c || !InMask(c, queryMask) || found.Contains(c)) return true;
-        if (f.TestPoint(ref queryPoint)) found.Add(c);
+        // a collider of several fixtures is found once
+        if (f.Tag is not Collider c || c.QueryStamp == queryStamp || !InMask(c, queryMask)) return true;
+        if (!f.TestPoint(ref queryPoint)) return true;
+        c.QueryStamp = queryStamp;
+        found.Add(c);
         return true;
     }
 
@@ -508,6 +624,7 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
         }
         Sync();
         foundHits.Clear();
+        queryStamp++;
         queryMask = mask;
         queryAll = all;
         var end = origin + Vector2.Normalize(direction) * distance;
@@ -524,13 +641,18 @@ public sealed class PhysicsWorld2D : IPhysicsSystem
     float CollectRay(Fixture f, AVector2 point, AVector2 normal, float fraction)
     {
         if (f.Tag is not Collider c || !InMask(c, queryMask)) return -1f;
-        for (var i = 0; i < foundHits.Count; i++)
+        var hit = new RayHit(c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction);
+        // a collider of several fixtures keeps its nearest hit
+        if (c.QueryStamp == queryStamp)
         {
-            if (foundHits[i].Collider != c) continue;
-            if (fraction < foundHits[i].Distance) foundHits[i] = new RayHit(c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction);
-            return queryAll ? 1f : fraction;
+            if (fraction < foundHits[c.QueryIndex].Distance) foundHits[c.QueryIndex] = hit;
         }
-        foundHits.Add(new RayHit(c, PhysicsUnits.ToUnits(point), new Vector2(normal.X, normal.Y), fraction));
+        else
+        {
+            c.QueryStamp = queryStamp;
+            c.QueryIndex = foundHits.Count;
+            foundHits.Add(hit);
+        }
         return queryAll ? 1f : fraction;
     }
 

@@ -15,7 +15,7 @@ namespace Engine.Physics2D;
 /// physics step its pose is written into the transform, and a transform moved by code teleports the body before
 /// the next step. Settings made before the body exists are held and applied when it is made.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, ITransformWatcher
 {
     [SceneField] BodyKind bodyType = BodyKind.Dynamic;
     [SceneField] float mass = 1f;
@@ -32,9 +32,16 @@ public sealed class Rigidbody2D : Behaviour
     internal int Depth;
     internal bool Pending;
 
+    /// <summary>Where the body stands in the world's step order: by depth in the hierarchy, then by when it was made.</summary>
+    internal long Sequence;
+    /// <summary>Code moved the transform (or an ancestor) since the body last matched it.</summary>
+    internal bool Moved;
+    /// <summary>In the world's list of moved bodies.</summary>
+    internal bool MoveListed;
+
     Transform ownTransform = null!;
-    int seenVersion;
-    Transform? seenParent;
+    bool writingBack;
+    ITransformWatcher? nextWatcher;
     float seenZ;
     Vector3 seenScale;
     bool mirrored;
@@ -238,11 +245,13 @@ public sealed class Rigidbody2D : Behaviour
         frozenAt = Body.Position;
         Depth = 0;
         for (var t = Transform.Parent; t != null; t = t.Parent) Depth++;
+        ownTransform.AddWatcher(this);
         MarkSeen();
     }
 
     internal void Destroyed()
     {
+        ownTransform.RemoveWatcher(this);
         Body = null;
         Colliders.Clear();
         moveQueued = rotateQueued = false;
@@ -278,22 +287,29 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Teleports the body when code moved its transform (or an ancestor's) since the last step.</summary>
     internal void SyncFromTransform()
     {
+        if (!Moved) return;
         var t = ownTransform;
-        if (t.ChainVersion == seenVersion && t.Parent == seenParent) return;
         var body = Body!;
         var pose = Pose2D.Of(t);
         var scale = t.LossyScale;
-        if (pose.Mirrored != mirrored || scale != seenScale)
+        seenZ = pose.Z;
+        var turn = pose.Angle - body.Rotation;
+        turn -= MathF.Round(turn / (2 * MathF.PI)) * 2 * MathF.PI;
+        var angle = body.Rotation + turn;
+        var position = PhysicsUnits.ToMetres(pose.Position);
+        if (pose.Mirrored != mirrored)
         {
             mirrored = pose.Mirrored;
             seenScale = scale;
             foreach (var c in Colliders) World!.MarkDirty(c);
         }
-        seenZ = pose.Z;
-        var turn = pose.Angle - body.Rotation;
-        turn -= MathF.Round(turn / (2 * MathF.PI)) * 2 * MathF.PI;
-        var position = PhysicsUnits.ToMetres(pose.Position);
-        body.SetTransform(ref position, body.Rotation + turn);
+        else if (scale != seenScale)
+        {
+            // a swelling limb changes its scale every step: its shapes are resized where they are, keeping their contacts
+            seenScale = scale;
+            World!.ResizeColliders(this, PhysicsUnits.ToUnits(position), angle);
+        }
+        body.SetTransform(ref position, angle);
         frozenAt = position;
         if (body.BodyType != AetherBodyType.Static) body.Awake = true;
         else WakeTouching(body);
@@ -443,6 +459,8 @@ public sealed class Rigidbody2D : Behaviour
         var position = new Vector3(xf.p.X * PhysicsUnits.UnitsPerMetre, xf.p.Y * PhysicsUnits.UnitsPerMetre, seenZ);
         var rotation = Pose2D.RotationOf(xf.q.R, xf.q.i, mirrored);
         var parent = t.Parent;
+        // the body's own pose going into its transform is no move by code; bodies below it still hear of it
+        writingBack = true;
         if (parent == null)
         {
             t.LocalPosition = position;
@@ -454,12 +472,18 @@ public sealed class Rigidbody2D : Behaviour
             t.LocalPosition = Vector3.Transform(position, toLocal);
             t.LocalRotation = unrotate * rotation;
         }
+        writingBack = false;
         MarkSeen();
     }
 
-    void MarkSeen()
+    void MarkSeen() => Moved = false;
+
+    void ITransformWatcher.TransformChanged()
     {
-        seenVersion = ownTransform.ChainVersion;
-        seenParent = ownTransform.Parent;
+        if (writingBack || Body == null) return;
+        Moved = true;
+        World?.BodyMoved(this);
     }
+
+    ITransformWatcher? ITransformWatcher.NextWatcher { get => nextWatcher; set => nextWatcher = value; }
 }

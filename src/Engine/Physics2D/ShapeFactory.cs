@@ -15,11 +15,15 @@ internal static class ShapeFactory
 {
     // points closer than this (metres) are merged: Aether refuses near-duplicate vertices
     const float MergeDistance = 0.003f;
+    /// <summary>Square metres: a flatter polygon is left out.</summary>
+    public const float SmallestArea = 1e-7f;
+    /// <summary>Metres: a smaller circle is left out.</summary>
+    public const float SmallestRadius = 1e-5f;
 
     public static void AddPolygon(ReadOnlySpan<Vector2> local, in Affine2D map, List<Shape> output, Collider owner)
     {
         var vertices = Map(local, map, closed: true);
-        if (vertices.Count < 3 || MathF.Abs(vertices.GetSignedArea()) < 1e-7f) return;
+        if (vertices.Count < 3 || MathF.Abs(vertices.GetSignedArea()) < SmallestArea) return;
         if (!vertices.IsCounterClockWise()) vertices.Reverse();
         if (vertices.Count <= Settings.MaxPolygonVertices && vertices.IsConvex())
         {
@@ -36,7 +40,7 @@ internal static class ShapeFactory
         }
         foreach (var part in Decompose(vertices, owner))
         {
-            if (part.Count < 3 || MathF.Abs(part.GetSignedArea()) < 1e-7f) continue;
+            if (part.Count < 3 || MathF.Abs(part.GetSignedArea()) < SmallestArea) continue;
             if (!part.IsCounterClockWise()) part.Reverse();
             try { output.Add(new PolygonShape(part, 1f)); }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException) { }
@@ -46,7 +50,7 @@ internal static class ShapeFactory
     public static void AddCircle(Vector2 center, float radius, in Affine2D map, List<Shape> output)
     {
         var r = radius * map.RadiusScale;
-        if (!(r > 1e-5f)) return;
+        if (!(r > SmallestRadius)) return;
         output.Add(new CircleShape(r, 1f) { Position = map.Apply(center) });
     }
 
@@ -73,7 +77,7 @@ internal static class ShapeFactory
         return vertices;
     }
 
-    static bool Close(AVector2 a, AVector2 b)
+    public static bool Close(AVector2 a, AVector2 b)
     {
         float dx = a.X - b.X, dy = a.Y - b.Y;
         return dx * dx + dy * dy < MergeDistance * MergeDistance;

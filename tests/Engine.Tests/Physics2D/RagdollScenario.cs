@@ -48,8 +48,11 @@ public static class RagdollScenario
     public const float AngularDamping = 0.05f;
     public const float Spacing = 4f;
     public const float DropHeight = 3f;
-    public static readonly Vector2 GroundSize = new(200f, 1f);
+    public const float GroundHeight = 1f;
     public static readonly Vector2 GroundCenter = new(0f, -0.5f);
+
+    /// <summary>The ground under a row of <paramref name="count"/> ragdolls: 200 units, or the row and a spacing at each end when it is longer, so that none falls off.</summary>
+    public static Vector2 GroundSize(int count) => new(MathF.Max(200f, (count + 1) * Spacing), GroundHeight);
 
     /// <summary>Where ragdoll <paramref name="index"/> starts, and its tilt in degrees (a few differ, so that they fall differently).</summary>
     public static (Vector2 Position, float Tilt) Placement(int index, int count) =>
@@ -60,7 +63,7 @@ public static class RagdollScenario
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(GroundCenter, 0f);
-        ground.AddComponent<BoxCollider2D>().Size = GroundSize;
+        ground.AddComponent<BoxCollider2D>().Size = GroundSize(count);
 
         var roots = new List<SceneObject>();
         for (var r = 0; r < count; r++)
@@ -104,7 +107,8 @@ public static class RagdollScenario
         var m = PhysicsUnits.MetresPerUnit;
         var world = new World(new AVector2(0f, -9.81f * m));
         var ground = world.CreateBody(ToMetres(GroundCenter), 0f, BodyType.Static);
-        ground.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(GroundSize.X * 0.5f * m, GroundSize.Y * 0.5f * m), 1f)).Friction = 0.4f;
+        var groundSize = GroundSize(count);
+        ground.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(groundSize.X * 0.5f * m, groundSize.Y * 0.5f * m), 1f)).Friction = 0.4f;
 
         parts = new List<Body>();
         for (var r = 0; r < count; r++)

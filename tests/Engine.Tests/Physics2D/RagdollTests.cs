@@ -51,6 +51,19 @@ public class RagdollTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARowTooLongForTheShortestGroundStillLandsOnIt()
+    {
+        // 60 ragdolls at their spacing make a row of 240 units, longer than the shortest ground
+        var roots = RagdollScenario.BuildEngine(60);
+        engine.Steps(100);
+        foreach (var root in roots)
+        {
+            var torso = root.Transform.Find("Torso")!;
+            Assert.True(torso.Position.Y > 0f, $"{root.Name} fell off the ground to y {torso.Position.Y}");
+        }
+    }
+
     static float[] RunRagdolls()
     {
         var roots = RagdollScenario.BuildEngine(4);
