@@ -30,6 +30,7 @@ public sealed class DesktopWindow : IDisposable
         target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Executor = new DrawListExecutor();
+        PointerButtons = X11PointerButtons.Open();
         Application.UrlOpener = Application.OpenWithSystemBrowser;
     }
 
@@ -43,6 +44,9 @@ public sealed class DesktopWindow : IDisposable
     }
 
     public DrawListExecutor Executor { get; }
+
+    /// <summary>Every press and release of the open window's display, where the platform keeps them; else none.</summary>
+    internal static X11PointerButtons? PointerButtons { get; private set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
@@ -103,6 +107,8 @@ public sealed class DesktopWindow : IDisposable
         if (closed) return;
         closed = true;
         Executor.Dispose();
+        PointerButtons?.Dispose();
+        PointerButtons = null;
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }

@@ -9,6 +9,8 @@ namespace NativeLibrary.Desktop;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
+    public const string LinkNotOpened = "The link could not be opened";
+
     static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
 
     readonly object gate = new();
@@ -185,7 +187,7 @@ public sealed class DesktopServices : IDisposable
     public void removeMoreGameIcon() { }
     public bool showPictureCross() => false;
     public void removePictureCross() { }
-    public void OpenMoreGame() => Application.OpenUrl(settings.MoreGamesUrl);
+    public void OpenMoreGame() => OpenPage(settings.MoreGamesUrl);
 
     public void LevelStart(string? level) => Record("levelStart", ("level", level));
     public void LevelEnd(string? level, int result) => Record("levelEnd", ("level", level), ("result", result));
@@ -241,12 +243,12 @@ public sealed class DesktopServices : IDisposable
     public void cancelShake() => Record("vibrateCancel");
     public void toast(string? text) => ShowToast(text ?? "");
     public void ShareTxt(string? text) => Record("share", ("text", text));
-    public void Review() => Application.OpenUrl(settings.ReviewUrl);
-    public void openUrlBrowser(string? url) => Application.OpenUrl(url ?? "");
-    public void openWebUrl(string? url) => Application.OpenUrl(url ?? "");
-    public void OpenPrivacyURL() => Application.OpenUrl(settings.PrivacyUrl);
-    public void OpenUserTermURL() => Application.OpenUrl(settings.TermsUrl);
-    public void OpenPolicyPop() => Application.OpenUrl(settings.PolicyUrl);
+    public void Review() => OpenPage(settings.ReviewUrl);
+    public void openUrlBrowser(string? url) => OpenPage(url);
+    public void openWebUrl(string? url) => OpenPage(url);
+    public void OpenPrivacyURL() => OpenPage(settings.PrivacyUrl);
+    public void OpenUserTermURL() => OpenPage(settings.TermsUrl);
+    public void OpenPolicyPop() => OpenPage(settings.PolicyUrl);
 
     /// <summary>The game window lost or regained the focus: the lifecycle listener hears pause or resume.</summary>
     public void ReportFocus(bool focused)
@@ -363,6 +365,12 @@ public sealed class DesktopServices : IDisposable
     }, settings.LoadSeconds);
 
     void ReportRemoteParameters() => Call(common, ListenerNames.OnCall, ListenerNames.RemoteParametersFetched, "remote parameters ready");
+
+    // the engine logs why; the player, who sees no log, is told by a toast
+    void OpenPage(string? url)
+    {
+        if (!Application.OpenUrl(url ?? "")) ShowToast(LinkNotOpened);
+    }
 
     void ShowToast(string text)
     {

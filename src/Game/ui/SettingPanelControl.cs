@@ -22,13 +22,13 @@ public sealed class SettingPanelControl : Behaviour
 
     protected override void OnEnabled()
     {
-        SetSprite(musicBtn, musicOff);
-        SetSprite(soundBtn, soundOff);
-        SetSprite(vibrationBtn, vibrationOff);
+        SetSprite(musicBtn, musicOff, false);
+        SetSprite(soundBtn, soundOff, false);
+        SetSprite(vibrationBtn, vibrationOff, false);
         var settings = SettingConfig.Instance;
-        if (settings.IsMusicOn) SetSprite(musicBtn, musicOn);
-        if (settings.IsSoundOn) SetSprite(soundBtn, soundOn);
-        if (settings.IsVibrateOn) SetSprite(vibrationBtn, vibrationOn);
+        if (settings.IsMusicOn) SetSprite(musicBtn, musicOn, true);
+        if (settings.IsSoundOn) SetSprite(soundBtn, soundOn, true);
+        if (settings.IsVibrateOn) SetSprite(vibrationBtn, vibrationOn, true);
     }
 
     public void MusicButtonClick() =>
@@ -52,13 +52,16 @@ public sealed class SettingPanelControl : Behaviour
     static void Toggle(bool current, Action<bool> store, Image? button, Sprite? onSprite, Sprite? offSprite, Action<bool> apply)
     {
         var on = !current;
-        SetSprite(button, on ? onSprite : offSprite);
+        SetSprite(button, on ? onSprite : offSprite, on);
         store(on);
         apply(on);
     }
 
-    static void SetSprite(Image? button, Sprite? sprite)
+    // the switch's knob and word, where it has them, follow the sprite
+    static void SetSprite(Image? button, Sprite? sprite, bool on)
     {
-        if (button.IsAlive()) button.Sprite = sprite;
+        if (!button.IsAlive()) return;
+        button.Sprite = sprite;
+        button.GetComponent<SwitchLook>()?.Show(on);
     }
 }

@@ -67,4 +67,33 @@ public class PointerScriptTests : IDisposable
         Assert.Contains("level1.rec", error.Message);
         Assert.Contains(fragment, error.Message);
     }
+
+    [Fact]
+    public void AQuickClickIsRecordedAsADownAndAnUpInSuccessiveFramesAndReplaysAsOne()
+    {
+        var hand = new ScriptedPointer();
+        var recorder = new PointerRecorder(hand, () => engine.Runtime.Clock.FrameCount);
+        engine.Runtime.PointerSource = recorder;
+        engine.Step();
+        hand.Press(new Vector2(540, 710));
+        hand.Release();
+        engine.Step(3);
+
+        Assert.Equal([new PointerEvent(2, PointerAction.Down, new Vector2(540, 710)), new PointerEvent(3, PointerAction.Up, new Vector2(540, 710))], recorder.Events);
+
+        var script = new PointerScript { FrameCount = 4 };
+        script.Events.AddRange(recorder.Events);
+        // the replay counts its frames from where the recording ended
+        var replay = new PointerReplay(PointerScript.Parse(script.Format(), "rec.txt"), () => engine.Runtime.Clock.FrameCount - 4);
+        engine.Runtime.PointerSource = replay;
+        var seen = new List<(bool WentDown, bool WentUp)>();
+        for (var i = 0; i < 4; i++)
+        {
+            engine.Step();
+            seen.Add((Pointer.WentDown, Pointer.WentUp));
+        }
+        Assert.Equal(1, seen.Count(s => s.WentDown));
+        Assert.Equal(1, seen.Count(s => s.WentUp));
+        Assert.True(seen.FindIndex(s => s.WentDown) < seen.FindIndex(s => s.WentUp));
+    }
 }

@@ -83,6 +83,29 @@ public class ButtonTests : IDisposable
         Assert.Equal(1, Probe.clicks);
     }
 
+    [Fact]
+    public void APressAndReleaseBetweenTwoFramesStillClickDownFirstThenUp()
+    {
+        pointer.Press(OnButton);
+        pointer.Release();
+        engine.Step();
+        Assert.True(Play.IsPressed);
+        Assert.Equal(0, Probe.clicks);
+
+        engine.Step();
+        Assert.False(Play.IsPressed);
+        Assert.Equal(1, Probe.clicks);
+
+        // two quick clicks between the same two frames are two clicks
+        pointer.Press(OnButton);
+        pointer.Release();
+        pointer.Press(OnButton);
+        pointer.Release();
+        engine.Step(4);
+        Assert.Equal(3, Probe.clicks);
+        Assert.Equal(0, Probe.worldPresses);
+    }
+
     [Theory]
     [InlineData(true, false)]  // pressed on the button, released elsewhere
     [InlineData(false, true)]  // pressed and released on a button that is not interactable

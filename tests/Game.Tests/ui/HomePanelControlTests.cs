@@ -149,6 +149,38 @@ public class HomePanelControlTests : IDisposable
         Assert.True(Stored(OtherThan(which)));
     }
 
+    [Theory]
+    [InlineData(Switch.Music)]
+    [InlineData(Switch.Sound)]
+    [InlineData(Switch.Vibration)]
+    public void EachSwitchSaysItsStateInAWordAndByItsKnobAsItsColourDoes(Switch which)
+    {
+        SettingConfig.Instance.IsMusicOn = which != Switch.Music;
+        SettingConfig.Instance.IsSoundOn = which != Switch.Sound;
+        SettingConfig.Instance.IsVibrateOn = which != Switch.Vibration;
+        Open(5);
+        Press(Home + "/SettingsButton");
+        var button = which + "Button";
+        var other = OtherThan(which) + "Button";
+
+        Assert.Equal(("OFF", false, false), Face(button));
+        Assert.Equal(("ON", true, true), Face(other));
+
+        Press(Settings + "/Window/" + button);
+        Assert.Equal(("ON", true, true), Face(button));
+        Press(Settings + "/Window/" + button);
+        Assert.Equal(("OFF", false, false), Face(button));
+    }
+
+    // the switch's word, whether its knob sits on the right, and whether its pill shows the on colour
+    static (string Word, bool KnobRight, bool Green) Face(string button)
+    {
+        var path = Settings + "/Window/" + button;
+        var word = SceneObject.Find(path + "/Word")!.GetComponent<Text>()!.Value;
+        var knob = SceneObject.Find(path + "/Knob")!.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        return (word, knob > 0, ShowsOn(button));
+    }
+
     [Fact]
     public void ASwitchPressedTwiceIsOnAgainAndShowsOn()
     {

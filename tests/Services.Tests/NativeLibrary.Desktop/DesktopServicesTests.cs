@@ -292,4 +292,56 @@ public sealed class DesktopServicesTests : IDisposable
 
         Assert.Equal([DesktopLibrary.Quick.PolicyUrl, DesktopLibrary.Quick.ReviewUrl, "https://example.com/news"], opened);
     }
+
+    [Fact]
+    public void A_page_that_cannot_be_opened_shows_the_short_toast()
+    {
+        var previous = Application.UrlOpener;
+        // as Process.Start fails where there is no browser opener
+        Application.UrlOpener = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        try
+        {
+            Start(headless: false);
+            var overlay = AdvertOverlay.Find(create: true)!;
+            var pages = new (string What, Action Open)[]
+            {
+                ("policy", () => Sdk.OpenPolicyPop()),
+                ("privacy", () => DesktopLibrary.Services.OpenPrivacyURL()),
+                ("terms", () => DesktopLibrary.Services.OpenUserTermURL()),
+                ("web page", () => DesktopLibrary.Services.openWebUrl("https://example.com/help")),
+                ("review", () => Sdk.Review()),
+                ("more games", () => Sdk.OpenMoreGame()),
+                ("browser", () => DesktopLibrary.Services.openUrlBrowser("https://example.com/news")),
+            };
+            foreach (var (what, open) in pages)
+            {
+                engine.Step(11, 0.2f);
+                Assert.Null(overlay.Toast);
+                open();
+                Assert.True(overlay.Toast == DesktopServices.LinkNotOpened, $"{what}: toast '{overlay.Toast}'");
+            }
+        }
+        finally
+        {
+            Application.UrlOpener = previous;
+        }
+    }
+
+    [Fact]
+    public void A_page_that_opens_shows_no_toast()
+    {
+        var previous = Application.UrlOpener;
+        Application.UrlOpener = _ => { };
+        try
+        {
+            Start(headless: false);
+            var overlay = AdvertOverlay.Find(create: true)!;
+            Sdk.OpenPolicyPop();
+            Assert.Null(overlay.Toast);
+        }
+        finally
+        {
+            Application.UrlOpener = previous;
+        }
+    }
 }
