@@ -80,8 +80,9 @@ public static class Program
             if (options.Headless)
             {
                 if (replay != null) runtime.PointerSource = new PointerReplay(replay, () => runtime.Clock.FrameCount);
-                // a replay keeps the recording's real timing, so that the publisher's adverts answer at the frames they did
-                Headless.Run(runtime, options.Frames!.Value, paced: replay != null);
+                // the native library counts these frames for its delays, so that its adverts answer at the same frames
+                // in every run, a replay's included, however fast the run goes
+                Headless.Run(runtime, options.Frames!.Value, options.NoNativeServices ? null : DesktopServicesLibrary.ReportFrame);
             }
             else if (RunWindowed(runtime, options, replay) == 0 && options.Screenshot != null)
             {
@@ -142,6 +143,7 @@ public static class Program
             return;
         }
         DesktopServicesLibrary.Headless = options.Headless;
+        DesktopServicesLibrary.FrameSeconds = options.Headless ? Headless.FrameTime : null;
         DesktopServicesLibrary.Register();
     }
 
