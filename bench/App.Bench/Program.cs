@@ -19,13 +19,13 @@ public static class Program
     {
         var mode = args.Length > 0 ? args[0] : "";
         var runs = 5;
-        if (mode is not ("replay" or "launch") || args.Length > 2
-            || args.Length == 2 && !(int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0))
+        if (mode is not ("replay" or "launch") || args.Length > 3
+            || args.Length >= 2 && !(int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0))
         {
-            Console.Error.WriteLine("usage: App.Bench replay|launch [RUNS]   (runs of each case, default 5)");
+            Console.Error.WriteLine("usage: App.Bench replay|launch [RUNS [APP]]   (runs of each case, default 5; another build of the App to compare)");
             return 2;
         }
-        var app = FindApp();
+        var app = args.Length == 3 ? Path.GetFullPath(args[2]) : FindApp();
         if (app == null)
         {
             Console.Error.WriteLine("App.Bench: no built App; run it with -c Release (dotnet run -c Release --project bench/App.Bench -- ...)");
@@ -116,12 +116,13 @@ public static class Program
             var wall = clock.Elapsed.TotalSeconds;
             lock (clock)
             {
-                if (process.ExitCode != 0 || stopping == null)
+                if (process.ExitCode != 0)
                 {
                     Console.Error.WriteLine($"App.Bench: {app} {string.Join(' ', args)} exited with {process.ExitCode}");
                     return null;
                 }
-                return new Timing(wall, levelStart, wall - stopping.Value);
+                // an App from before the line was logged has no exit figure
+                return new Timing(wall, levelStart, stopping is { } last ? wall - last : double.NaN);
             }
         }
         finally
