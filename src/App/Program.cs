@@ -80,13 +80,20 @@ public static class Program
             if (options.Headless)
             {
                 if (replay != null) runtime.PointerSource = new PointerReplay(replay, () => runtime.Clock.FrameCount);
-                // a replay keeps the recording's real timing, so that the publisher's adverts answer at the frames they did
-                Headless.Run(runtime, options.Frames!.Value, paced: replay != null);
+                // the native library counts these frames for its delays, so that its adverts answer at the same frames
+                // in every run, a replay's included, however fast the run goes
+                Headless.Run(runtime, options.Frames!.Value, options.NoNativeServices ? null : DesktopServicesLibrary.ReportFrame);
+                LogStopping(options.Frames.Value);
             }
-            else if (RunWindowed(runtime, options, replay) == 0 && options.Screenshot != null)
+            else
             {
-                Console.Error.WriteLine("App: the window closed before the first frame; no screenshot was written");
-                return Failed;
+                var frames = RunWindowed(runtime, options, replay);
+                LogStopping(frames);
+                if (frames == 0 && options.Screenshot != null)
+                {
+                    Console.Error.WriteLine("App: the window closed before the first frame; no screenshot was written");
+                    return Failed;
+                }
             }
             return Ok;
         }
@@ -142,6 +149,7 @@ public static class Program
             return;
         }
         DesktopServicesLibrary.Headless = options.Headless;
+        DesktopServicesLibrary.FrameSeconds = options.Headless ? Headless.FrameTime : null;
         DesktopServicesLibrary.Register();
     }
 
@@ -163,6 +171,9 @@ public static class Program
         var recorder = new PointerRecorder(new RaylibPointer(), CurrentFrame, recording.Write);
         return DesktopHost.Run(runtime, run with { Pointer = recorder, FixedFrameTime = Headless.FrameTime });
     }
+
+    // marks the end of the last frame in the log: what follows is the way out (a bench times it)
+    static void LogStopping(int frames) => Log.Info($"App: stopping after {frames} frames");
 
     // a system's message may run over lines; the caller's one line stays one
     static string OneLine(string text) => text.ReplaceLineEndings(" ");

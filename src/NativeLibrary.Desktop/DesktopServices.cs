@@ -14,7 +14,7 @@ public sealed class DesktopServices : IDisposable
     static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
 
     readonly object gate = new();
-    readonly ServiceWorker worker = new();
+    readonly ServiceWorker worker;
     readonly EventLog events;
     readonly DesktopServicesSettings settings;
     readonly bool headless;
@@ -35,10 +35,12 @@ public sealed class DesktopServices : IDisposable
     bool showing;
     bool sdkToast;
 
-    internal DesktopServices(DesktopServicesSettings settings, bool headless)
+    /// <param name="frameSeconds">Count the library's delays in the host's frames of this length (<see cref="ReportFrame"/>); none keeps real time.</param>
+    internal DesktopServices(DesktopServicesSettings settings, bool headless, double? frameSeconds = null)
     {
         this.settings = settings;
         this.headless = headless || settings.Headless;
+        worker = new ServiceWorker(frameSeconds);
         events = new EventLog(Path.Combine(Application.UserDataPath, EventLog.FileName));
     }
 
@@ -59,6 +61,11 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Waits until the library has nothing left to report; answers whether it got there in time.</summary>
     public bool WaitForIdle(TimeSpan timeout) => worker.WaitForIdle(timeout);
 
+    /// <summary>For a host on the frame clock, after each of its frames: returns once the answers due by then have
+    /// been given, on the library's thread.</summary>
+    public void ReportFrame() => worker.AdvanceFrame();
+
+    /// <summary>Gives what is due now and drops what would come later (adverts still loading or counting down).</summary>
     public void Dispose() => worker.Dispose();
 
     public void SetEngineSDKVersion(string? engine, string? version) => Record("sdkVersion", ("engine", engine), ("version", version));

@@ -18,6 +18,11 @@ public static class DesktopServicesLibrary
     /// <summary>Adverts answer by themselves after a short delay and nothing is drawn (headless runs and tests).</summary>
     public static bool Headless { get; set; }
 
+    /// <summary>Set by a host that steps frames of this many seconds itself and tells the library of each with
+    /// <see cref="ReportFrame"/> (the headless loop): the library's delays then count those frames instead of real
+    /// seconds, so that a run answers at the same frames however fast it goes. Read when the services object is made.</summary>
+    public static double? FrameSeconds { get; set; }
+
     /// <summary>The services object, once the bridge has asked for it.</summary>
     public static DesktopServices? Services
     {
@@ -35,7 +40,7 @@ public static class DesktopServicesLibrary
     /// <summary>The entry accessor the bridge calls.</summary>
     public static DesktopServices getInstance()
     {
-        lock (Gate) return services ??= new DesktopServices(givenSettings ?? DesktopServicesSettings.Load(), Headless);
+        lock (Gate) return services ??= new DesktopServices(givenSettings ?? DesktopServicesSettings.Load(), Headless, FrameSeconds);
     }
 
     /// <summary>For the desktop host: the game window lost (false) or regained (true) the focus.</summary>
@@ -50,8 +55,13 @@ public static class DesktopServicesLibrary
         current.ReportFocus(focused);
     }
 
-    /// <summary>Stops the library's thread after what it still has to report; the next accessor call starts afresh.</summary>
-    public static void Shutdown(TimeSpan? drain = null)
+    /// <summary>For a host on <see cref="FrameSeconds"/>, after each frame: the library gives the answers due by
+    /// then, on its own thread, before this returns.</summary>
+    public static void ReportFrame() => Services?.ReportFrame();
+
+    /// <summary>Stops the library's thread at once: what is due now is still given, what would come later (an advert
+    /// loading or counting down) is dropped. The next accessor call starts afresh.</summary>
+    public static void Shutdown()
     {
         DesktopServices? stopping;
         lock (Gate)
@@ -59,8 +69,6 @@ public static class DesktopServicesLibrary
             stopping = services;
             services = null;
         }
-        if (stopping is null) return;
-        stopping.WaitForIdle(drain ?? TimeSpan.FromSeconds(1));
-        stopping.Dispose();
+        stopping?.Dispose();
     }
 }

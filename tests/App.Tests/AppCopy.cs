@@ -16,8 +16,10 @@ internal static class AppCopy
             if (name.EndsWith(".dll", StringComparison.Ordinal) && !name.StartsWith("App.Tests", StringComparison.Ordinal) || name == "App.runtimeconfig.json")
                 File.Copy(file, Path.Combine(bin, name));
         }
-        var native = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
-        if (withRaylib && File.Exists(native)) File.Copy(native, Path.Combine(bin, "libraylib.so"));
+        // under runtimes/ in a build for any platform, beside the assemblies in one for this machine's
+        var native = new[] { Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"), Path.Combine(AppContext.BaseDirectory, "libraylib.so") }
+            .FirstOrDefault(File.Exists);
+        if (withRaylib && native != null && !File.Exists(Path.Combine(bin, "libraylib.so"))) File.Copy(native, Path.Combine(bin, "libraylib.so"));
 
         var scenes = Directory.CreateDirectory(root["assets/scenes"]).FullName;
         foreach (var (name, json) in sceneFiles) File.WriteAllText(Path.Combine(scenes, name), json);

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Scenes;
-using Engine.Timing;
 using Engine.UI;
 using Quorna.Framework;
 using Quorna.UI;
@@ -13,31 +12,52 @@ public class InitTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
+    // the bar once held the level back until it had filled for a second, and the player waited for it
     [Theory]
     [InlineData(1, "Level1")]
     [InlineData(5, "Level5")]
     [InlineData(10, "Level2")]
-    public void TheStartUpSceneLoadsTheCurrentLevelOnceItsBarHasFilledSmoothly(int level, string scene)
+    public void TheStartUpSceneActivatesTheCurrentLevelAsSoonAsItHasLoadedAndItsBarShowsTheLoad(int level, string scene)
     {
         GameData.Instance.UnlockedLevel = level;
         engine.Runtime.Scenes.LoadImmediately(engine.Runtime.Scenes.SceneNameAt(0));
         var bar = SceneObject.Find("Canvas/Bar Back/Bar")!.GetComponent<Image>()!;
         var fills = new List<float>();
+        var frames = 0;
 
-        var start = Time.RealTime;
-        while (SceneManager.ActiveScene.Name == "startup" && Time.RealTime - start < 3f)
+        while (SceneManager.ActiveScene.Name == "startup" && frames < 60)
         {
             engine.Step();
+            frames++;
             if (bar.IsAlive()) fills.Add(bar.FillAmount);
         }
 
         Assert.Equal(scene, SceneManager.ActiveScene.Name);
-        // the player sees the start-up screen for the bar's whole fill, and the bar never jumps
-        Assert.InRange(Time.RealTime - start, LoadingBar.FillSeconds, LoadingBar.FillSeconds + 0.1f);
-        Assert.Equal(1f, fills[^1]);
-        for (var i = 1; i < fills.Count; i++) Assert.InRange(fills[i] - fills[i - 1], 0f, 0.05f);
+        // the load reads the scene on its first frame and activates on the next: nothing waits in between
+        Assert.Equal(2, frames);
+        Assert.Equal([0f], fills);
         Assert.Contains(GameTexts.InitDebugLine, engine.Lines.Select(l => l.Message));
         Assert.Contains("Init()", PublisherRecorder.Calls);
+    }
+
+    [Fact]
+    public void TheBarFollowsTheLoadsProgressAndLeavesItsActivationAlone()
+    {
+        engine.Runtime.Scenes.LoadImmediately("startup");
+        var bar = SceneObject.Find("Canvas/Bar Back/Bar")!.GetComponent<Image>()!;
+        engine.Step();
+        var load = SceneObject.FindAll<Quorna.Game.Init>().Single().LevelLoad!;
+        // another holds the load: the bar shows it loaded and waiting, and lets it go when that one does
+        load.AllowActivation = false;
+
+        engine.Step(3);
+        Assert.Equal(0.9f, bar.FillAmount);
+        Assert.False(load.AllowActivation);
+        Assert.Equal("startup", SceneManager.ActiveScene.Name);
+
+        load.AllowActivation = true;
+        engine.Step();
+        Assert.Equal("Level1", SceneManager.ActiveScene.Name);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class LevelReplayTests
     /// <summary>Game seconds after the recording's last frame for the end sequence to show its screen.</summary>
     const float SettleSeconds = 4f;
 
-    /// <summary>Frames from a rewarded advert's request to its reward: the headless library's 0.3 s.</summary>
+    /// <summary>Frames from a rewarded advert's request to its reward: the headless library's 0.3 s, which it counts in the App's frames.</summary>
     const int RewardedAdvertFrames = 18;
 
     internal static string ScenesFolder => Path.Combine(GameTestEngine.ShippedAssets, "scenes");

@@ -194,6 +194,25 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(40, lines[4].GetProperty("strength").GetInt64());
     }
 
+    // the App's exit once waited for adverts still loading; what the library records must still reach its log
+    [Fact]
+    public void A_shutdown_keeps_what_was_recorded_and_drops_the_adverts_still_loading()
+    {
+        var library = new DesktopLibrary(DesktopLibrary.Quick with { LoadSeconds = 0.5 });
+        var started = false;
+        Sdk.InitSDK(() => started = true);
+        engine.StepUntil(() => started);
+        var events = DesktopLibrary.Services.EventsPath;
+
+        Sdk.LevelStart(7);
+        library.Dispose();
+
+        var kinds = File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement).ToArray();
+        Assert.Contains(kinds, line => line.GetProperty("kind").GetString() == "levelStart" && line.GetProperty("level").GetString() == "7");
+        Assert.DoesNotContain(engine.Lines, line => line.Contains("ad loaded", StringComparison.Ordinal));
+        Assert.Null(DesktopServicesLibrary.Services);
+    }
+
     [Fact]
     public void Remote_parameters_channel_and_debug_mode_come_from_the_settings_file()
     {
