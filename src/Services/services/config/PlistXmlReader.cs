@@ -150,20 +150,23 @@ internal static class PlistXmlReader
     static string ReadText(XmlReader reader, int depth)
     {
         if (reader.IsEmptyElement) return "";
-        var text = new StringBuilder();
+        // nearly always one text node: it is answered as it is, and only a text in pieces is joined
+        string? single = null;
+        StringBuilder? joined = null;
         var nested = 0;
         while (reader.Read())
         {
             switch (reader.NodeType)
             {
                 case XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace:
-                    text.Append(reader.Value);
+                    if (single == null) single = reader.Value;
+                    else (joined ??= new StringBuilder(single)).Append(reader.Value);
                     break;
                 case XmlNodeType.Element when !reader.IsEmptyElement:
                     CheckDepth(depth + ++nested);
                     break;
                 case XmlNodeType.EndElement:
-                    if (nested-- == 0) return text.ToString();
+                    if (nested-- == 0) return joined?.ToString() ?? single ?? "";
                     break;
             }
         }
