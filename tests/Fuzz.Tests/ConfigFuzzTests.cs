@@ -34,8 +34,17 @@ public sealed class ConfigFuzzTests
             case nameof(WeaponConfig): Read<WeaponConfig>(c => c.GetTemplateById(1)); break;
             case nameof(AudioConfig): Read<AudioConfig>(c => _ = c.AudioPacks.Count); break;
             default:
+                // as the encrypted-bundle processor reads it: the asset with its checks, or the loader's own error
                 Assets.ClearCache();
-                Resources.Load<ZNFramework.ResourceConfig>();
+                ZNFramework.ConfigBase<ZNFramework.ResourceConfig>.Unload();
+                try
+                {
+                    _ = ZNFramework.ResourceConfig.Instance;
+                }
+                finally
+                {
+                    ZNFramework.ConfigBase<ZNFramework.ResourceConfig>.Unload();
+                }
                 break;
         }
     }

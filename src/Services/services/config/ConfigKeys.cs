@@ -33,4 +33,10 @@ public static class ConfigKeys
         (AdTemplateNativeId, 14), (AdRenderNativeId, 14), (AdBannerId, 15), (AdNativeBannerId, 16), (AdNativeSplashId, 17),
         (VloAge, 18), (VloTheme, 19), (VloUrlPrivacy, 20), (VloUrlAgreement, 21), (VloUrlMoregame, 22),
     ];
+
+    /// <summary>The keys whose values are keys or secrets: their values never reach a log.</summary>
+    public static IReadOnlySet<string> Secret { get; } = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
+    {
+        UmAppKey, GaKey, GaSecretKey, TenjinApiKey, AdAppKey,
+    };
 }

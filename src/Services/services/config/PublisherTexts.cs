@@ -28,6 +28,8 @@ internal static class PublisherTexts
     public const string FillStart = "QRBSDK config keys: start";
     public const string FillSeparator = " = ";
     public const string FillEnd = "QRBSDK config keys: end";
+    // written in place of the value of a key that holds a key or a secret
+    public const string Masked = "***";
     public const string FileNotFound = " : config file not found";
     public const string RefusedPath = " : refused, the name leaves the data folder";
     public const string NotADictionary = " : the property list's root is not a dictionary";

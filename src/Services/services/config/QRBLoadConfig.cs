@@ -32,7 +32,8 @@ public static class QRBLoadConfig
             {
                 if (!string.Equals(pair.Key, key, StringComparison.OrdinalIgnoreCase)) continue;
                 StaticStringsKey.Set(slot, value);
-                QRBDebugger.LogDebug(pair.Key + PublisherTexts.FillSeparator + value);
+                // the debug log is on by default and ends in the engine log: keys and secrets show as a mask
+                QRBDebugger.LogDebug(pair.Key + PublisherTexts.FillSeparator + (ConfigKeys.Secret.Contains(key) ? PublisherTexts.Masked : value));
                 break;
             }
         }

@@ -11,7 +11,7 @@ public static class QRBPlist
 {
     const string BinarySignature = "bplist00";
     // a crafted file could nest without end; real property lists stay far below this
-    const int MaxDepth = 256;
+    internal const int MaxDepth = 256;
 
     public static object? readPlist(string path)
     {
@@ -38,10 +38,16 @@ public static class QRBPlist
         {
             using var copy = new MemoryStream();
             stream.CopyTo(copy);
-            return new BinaryReader(copy.ToArray()).ReadRoot();
+            return new PlistBinaryReader(copy.ToArray()).ReadRoot();
         }
-        return ReadXml(stream);
+        return PlistXmlReader.Read(stream);
     }
+
+    /// <summary>Where a value sits, for the readers' messages: the key of the dictionary entry that holds it.</summary>
+    internal static string Where(string? key) => key == null ? "the root" : $"key '{Cut(key)}'";
+
+    // a hostile text can be megabytes long; a message needs only its start
+    internal static string Cut(string text) => text.Length <= 64 ? text : text[..64] + "...";
 
     public static plistType getPlistType(Stream stream)
     {
@@ -92,71 +98,6 @@ public static class QRBPlist
 
     public static byte[] writeBinary(object value) => new BinaryWriter().Write(value);
 
-    // DTDs are skipped and nothing external is resolved: a property list cannot pull in entities or files.
-    // Whitespace is kept, as a string of blanks is a value; the structure walks elements only.
-    static object? ReadXml(Stream stream)
-    {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
-        var document = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
-        using (var reader = XmlReader.Create(stream, settings)) document.Load(reader);
-        var root = document.DocumentElement ?? throw new FormatException("the property list has no document element");
-        foreach (XmlNode child in root.ChildNodes)
-            if (child is XmlElement element) return ReadXmlValue(element, 0);
-        return null;
-    }
-
-    static object? ReadXmlValue(XmlElement element, int depth)
-    {
-        if (depth > MaxDepth) throw new FormatException("the property list nests too deeply");
-        var text = element.InnerText;
-        switch (element.Name)
-        {
-            case "dict":
-                var children = Elements(element);
-                if (children.Count % 2 != 0) throw new FormatException("a dict holds an odd number of elements");
-                var dict = new Dictionary<string, object?>(StringComparer.Ordinal);
-                for (var i = 0; i < children.Count; i += 2)
-                {
-                    if (children[i].Name != "key") throw new FormatException($"a dict entry starts with {children[i].Name}, not key");
-                    var key = children[i].InnerText;
-                    if (!dict.TryAdd(key, ReadXmlValue(children[i + 1], depth + 1))) throw new FormatException($"the key '{key}' appears twice");
-                }
-                return dict;
-            case "array":
-                var list = new List<object?>();
-                foreach (var child in Elements(element)) list.Add(ReadXmlValue(child, depth + 1));
-                return list;
-            case "string":
-                return text;
-            case "integer":
-                return int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var integer)
-                    ? integer
-                    : throw new FormatException($"'{text}' is not a 32-bit integer");
-            case "real":
-                return double.Parse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
-            case "true":
-                return true;
-            case "false":
-                return false;
-            case "date":
-                return DateTime.Parse(text.Trim(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
-            case "data":
-                return Convert.FromBase64String(text);
-            case PublisherTexts.PlistNoValue:
-                return null;
-            default:
-                throw new FormatException($"the property list holds an unknown element '{element.Name}'");
-        }
-    }
-
-    static List<XmlElement> Elements(XmlElement parent)
-    {
-        var elements = new List<XmlElement>();
-        foreach (XmlNode child in parent.ChildNodes)
-            if (child is XmlElement element) elements.Add(element);
-        return elements;
-    }
-
     static void WriteXmlValue(XmlWriter writer, object? value, int depth)
     {
         if (depth > MaxDepth) throw new FormatException("the value nests too deeply for a property list");
@@ -199,117 +140,6 @@ public static class QRBPlist
                 break;
             default:
                 throw new FormatException($"a {value.GetType().Name} has no property-list form");
-        }
-    }
-
-    sealed class BinaryReader(byte[] bytes)
-    {
-        int offsetSize;
-        int refSize;
-        int objectCount;
-        long tableOffset;
-
-        public object? ReadRoot()
-        {
-            try
-            {
-                if (bytes.Length < 8 + 32) throw new FormatException("the binary property list is too short");
-                var trailer = bytes.AsSpan(bytes.Length - 32);
-                offsetSize = trailer[6];
-                refSize = trailer[7];
-                objectCount = BinaryPrimitives.ReadInt32BigEndian(trailer[12..]);
-                tableOffset = BinaryPrimitives.ReadInt64BigEndian(trailer[24..]);
-                if (offsetSize is < 1 or > 8 || refSize is < 1 or > 8 || objectCount < 1 || tableOffset < 8)
-                    throw new FormatException("the binary property list has a broken trailer");
-                return ReadObject(0, 0);
-            }
-            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or OverflowException)
-            {
-                throw new FormatException("the binary property list is cut short or broken", e);
-            }
-        }
-
-        object? ReadObject(long index, int depth)
-        {
-            if (depth > MaxDepth) throw new FormatException("the binary property list nests too deeply");
-            if (index < 0 || index >= objectCount) throw new FormatException($"object {index} is not in the list");
-            var offset = checked((int)ReadSized(checked((int)(tableOffset + index * offsetSize)), offsetSize));
-            var marker = bytes[offset];
-            var info = marker & 0xF;
-            switch (marker >> 4)
-            {
-                case 0x0:
-                    return info switch { 0x8 => false, 0x9 => true, 0x0 => null, _ => throw new FormatException($"unknown simple value 0x{marker:x2}") };
-                case 0x1:
-                    return unchecked((int)ReadSized(offset + 1, 1 << info));
-                case 0x2:
-                    return ReadReal(offset + 1, 1 << info);
-                case 0x3:
-                    return PlistDateConverter.ConvertFromAppleTimeStamp(ReadReal(offset + 1, 8));
-                case 0x4:
-                {
-                    var (count, start) = ReadCount(offset, info);
-                    return bytes.AsSpan(start, count).ToArray();
-                }
-                case 0x5:
-                {
-                    var (count, start) = ReadCount(offset, info);
-                    return Encoding.ASCII.GetString(bytes, start, count);
-                }
-                case 0x6:
-                {
-                    var (count, start) = ReadCount(offset, info);
-                    return Encoding.BigEndianUnicode.GetString(bytes, start, checked(count * 2));
-                }
-                case 0xA:
-                {
-                    var (count, start) = ReadCount(offset, info);
-                    var list = new List<object?>(Math.Min(count, objectCount));
-                    for (var i = 0; i < count; i++) list.Add(ReadObject(ReadSized(start + i * refSize, refSize), depth + 1));
-                    return list;
-                }
-                case 0xD:
-                {
-                    var (count, start) = ReadCount(offset, info);
-                    var dict = new Dictionary<string, object?>(StringComparer.Ordinal);
-                    for (var i = 0; i < count; i++)
-                    {
-                        var key = ReadObject(ReadSized(start + i * refSize, refSize), depth + 1) as string
-                            ?? throw new FormatException("a dictionary key is not a text");
-                        var value = ReadObject(ReadSized(start + (count + i) * refSize, refSize), depth + 1);
-                        if (!dict.TryAdd(key, value)) throw new FormatException($"the key '{key}' appears twice");
-                    }
-                    return dict;
-                }
-                default:
-                    throw new FormatException($"unknown object kind 0x{marker >> 4:x}");
-            }
-        }
-
-        (int Count, int Start) ReadCount(int offset, int info)
-        {
-            if (info != 0xF) return (info, offset + 1);
-            var marker = bytes[offset + 1];
-            if (marker >> 4 != 0x1) throw new FormatException("a long count is not an integer");
-            var width = 1 << (marker & 0xF);
-            var count = ReadSized(offset + 2, width);
-            if (count < 0 || count > bytes.Length) throw new FormatException("a count runs past the end");
-            return ((int)count, offset + 2 + width);
-        }
-
-        double ReadReal(int offset, int width) => width switch
-        {
-            4 => BinaryPrimitives.ReadSingleBigEndian(bytes.AsSpan(offset, 4)),
-            8 => BinaryPrimitives.ReadDoubleBigEndian(bytes.AsSpan(offset, 8)),
-            _ => throw new FormatException($"a real of {width} bytes"),
-        };
-
-        long ReadSized(int offset, int width)
-        {
-            if (width > 8) throw new FormatException($"an integer of {width} bytes");
-            long value = 0;
-            for (var i = 0; i < width; i++) value = (value << 8) | bytes[offset + i];
-            return value;
         }
     }
 

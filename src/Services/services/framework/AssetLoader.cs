@@ -15,6 +15,8 @@ public static class AssetLoader
     public static void LoadAssetAsync<T>(string address, Action<T?> completed) where T : class
     {
         ArgumentNullException.ThrowIfNull(completed);
+        // loads start on the main thread, where the queue may be made; queueing alone only holds items for it
+        Loom.Initialize();
         Loom.QueueOnMainThread(_ => completed(Load<T>(address)), null);
     }
 

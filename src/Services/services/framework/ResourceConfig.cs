@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace ZNFramework;
 
 /// <summary>
@@ -7,6 +9,13 @@ namespace ZNFramework;
 public sealed class ResourceConfig : ConfigBase<ResourceConfig>
 {
     public string ResourceFolder = PublisherTexts.ResourceFolder;
-    public string BuildPW = "";
+    // none until the file gives it (the reader refuses a null or a non-text there): a file without the password must
+    // not read every bundle with another key
+    public string BuildPW = null!;
     public byte[] BuildCodes = [];
+
+    protected override void OnLoaded()
+    {
+        if (BuildPW is null) throw new SceneFileException(FileName, "", nameof(BuildPW), "missing: the bundles' password has no default outside this file");
+    }
 }

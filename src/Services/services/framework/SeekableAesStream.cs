@@ -22,6 +22,10 @@ public sealed class SeekableAesStream : Stream
 
     public SeekableAesStream(Stream baseStream, string password, byte[] salt)
     {
+        ArgumentNullException.ThrowIfNull(baseStream);
+        // the keystream of a byte comes from its position, so reading and writing ask the wrapped stream where they are
+        if (!baseStream.CanSeek)
+            throw new ArgumentException("an encrypted stream needs a wrapped stream that can seek: the keystream of each byte comes from its position", nameof(baseStream));
         this.baseStream = baseStream;
         aes = Aes.Create();
         aes.KeySize = 128;

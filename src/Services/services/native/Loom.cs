@@ -14,8 +14,21 @@ public sealed class Loom : Behaviour
 
     static int runningCount;
     static Loom? currentInstance;
-    // set per runtime: a process that makes a new runtime (tests, a restarted engine) needs its own host object
+    // set per runtime, once its instance exists: a process that makes a new runtime (tests, a restarted engine) needs
+    // its own host object
     static Runtime? initializedIn;
+
+    // guards the hand-over from "no instance yet" to "instance": the held items move and the instance is published
+    // under it, so a producer's items before and after the hand-over keep their order
+    static readonly object hostLock = new();
+    // items queued while this runtime had no instance yet (native threads answer before the main thread has made
+    // it); they run, in queueing order, once the instance exists
+    static Runtime? heldFor;
+    static readonly List<NoDelayedQueueItem> heldActions = new();
+    static readonly List<DelayedQueueItem> heldDelayed = new();
+
+    // the runtime whose main thread drains this instance
+    Runtime? hostedBy;
 
     readonly List<NoDelayedQueueItem> pendingActions = new();
     readonly List<DelayedQueueItem> pendingDelayed = new();
@@ -42,26 +55,66 @@ public sealed class Loom : Behaviour
     {
         if (isInitialized) return;
         if (!Application.IsPlaying || !Runtime.IsRunning) return;
-        initializedIn = Runtime.Current;
-        var host = new SceneObject(HostName);
-        currentInstance = host.AddComponent<Loom>();
-        host.KeepAcrossSceneLoads();
+        lock (hostLock)
+        {
+            // another thread may have made it while this one waited
+            if (isInitialized) return;
+            var host = new SceneObject(HostName);
+            // the new component announces itself at creation, which publishes it; the flag is set only then
+            Announce(host.AddComponent<Loom>());
+            host.KeepAcrossSceneLoads();
+        }
     }
 
     public static void QueueOnMainThread(Action<object?> action, object? param) => QueueOnMainThread(action, param, 0f);
 
     /// <summary>Queues <paramref name="action"/> for the next frame, or <paramref name="time"/> game seconds from now
-    /// (any value but exactly zero takes the delayed path). Callable from any thread.</summary>
+    /// (any value but exactly zero takes the delayed path). Callable from any thread. Before the instance exists the
+    /// item is held and runs once <see cref="Initialize"/> has made it on the main thread; queueing never makes it.</summary>
     public static void QueueOnMainThread(Action<object?> action, object? param, float time)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var loom = Current;
-        if (loom is null)
+        var loom = Volatile.Read(ref currentInstance);
+        if (loom is null || !IsOfThisRuntime(loom))
+        {
+            lock (hostLock)
+            {
+                loom = currentInstance;
+                if (loom is null || !IsOfThisRuntime(loom))
+                {
+                    Hold(action, param, time);
+                    return;
+                }
+            }
+        }
+        Append(loom, action, param, time);
+    }
+
+    static bool IsOfThisRuntime(Loom loom) => Runtime.IsRunning && ReferenceEquals(loom.hostedBy, Runtime.Current);
+
+    // under hostLock, with no instance of this runtime
+    static void Hold(Action<object?> action, object? param, float time)
+    {
+        if (!Runtime.IsRunning || isInitialized)
         {
             // after the host was disabled or the engine stopped nothing would ever run it; say so instead of dropping silently
             Log.Error($"Loom: no main-thread queue, dropped {action.Method.Name}");
             return;
         }
+        var runtime = Runtime.Current;
+        if (!ReferenceEquals(heldFor, runtime))
+        {
+            // items held for an engine that has gone would run against a world that no longer exists
+            heldActions.Clear();
+            heldDelayed.Clear();
+            heldFor = runtime;
+        }
+        if (time != 0f) heldDelayed.Add(new DelayedQueueItem(runtime.Clock.Time + time, action, param));
+        else heldActions.Add(new NoDelayedQueueItem(action, param));
+    }
+
+    static void Append(Loom loom, Action<object?> action, object? param, float time)
+    {
         if (time != 0f)
         {
             var due = Runtime.Current.Clock.Time + time;
@@ -70,6 +123,27 @@ public sealed class Loom : Behaviour
         else
         {
             lock (loom.pendingActions) loom.pendingActions.Add(new NoDelayedQueueItem(action, param));
+        }
+    }
+
+    // the held items go in first, then the instance is published: a producer that finds it afterwards appends behind them
+    static void Announce(Loom loom)
+    {
+        lock (hostLock)
+        {
+            if (ReferenceEquals(currentInstance, loom) && isInitialized) return;
+            var runtime = Runtime.Current;
+            if (ReferenceEquals(heldFor, runtime))
+            {
+                lock (loom.pendingActions) loom.pendingActions.AddRange(heldActions);
+                lock (loom.pendingDelayed) loom.pendingDelayed.AddRange(heldDelayed);
+            }
+            heldActions.Clear();
+            heldDelayed.Clear();
+            heldFor = null;
+            loom.hostedBy = runtime;
+            initializedIn = runtime;
+            Volatile.Write(ref currentInstance, loom);
         }
     }
 
@@ -103,8 +177,8 @@ public sealed class Loom : Behaviour
 
     protected override void OnCreate()
     {
-        currentInstance = this;
-        if (Runtime.IsRunning) initializedIn = Runtime.Current;
+        if (Runtime.IsRunning) Announce(this);
+        else currentInstance = this;
     }
 
     protected override void OnDisabled()

@@ -45,23 +45,68 @@ public sealed class QRBPlistTests : IDisposable
         Assert.Equal(pairs.Select(pair => pair.Key), QRBLoadPlistConfig.GetAllFromPlist(path).Select(pair => pair.Key));
     }
 
-    [Fact]
-    public void A_binary_list_reads_a_64_bit_integer_as_32_bits()
+    // integers of 1, 2 and 4 bytes are unsigned, of 8 and 16 bytes signed
+    public static TheoryData<byte[], int> IntegersInRange => new()
     {
-        byte[] bytes =
-        [
-            .. "bplist00"u8,
-            0xD1, 0x01, 0x02,                                     // object 0 at 8: a dict of one entry
-            0x53, (byte)'b', (byte)'i', (byte)'g',                // object 1 at 11: "big"
-            0x13, 0x00, 0x00, 0x00, 0x01, 0x00, 0x00, 0x00, 0x05, // object 2 at 15: 2^32 + 5 in 8 bytes
-            0x08, 0x0B, 0x0F,                                     // offset table at 24
-            0, 0, 0, 0, 0, 0, 1, 1, 0, 0, 0, 0, 0, 0, 0, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 24,
-        ];
-        folder.Write("big.plist", bytes);
+        { [0x10, 0xFF], 255 },
+        { [0x12, 0x7F, 0xFF, 0xFF, 0xFF], int.MaxValue },
+        { [0x13, 0, 0, 0, 0, 0, 0, 0, 5], 5 },
+        { [0x13, 0xFF, 0xFF, 0xFF, 0xFF, 0x80, 0, 0, 0], int.MinValue },
+        { [0x14, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 7], 7 },
+        { [0x14, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFE], -2 },
+    };
 
-        var pairs = QRBLoadPlistConfig.GetAllFromPlist(Path.Combine(folder.Root, "big.plist"));
+    [Theory]
+    [MemberData(nameof(IntegersInRange))]
+    public void A_binary_integer_of_any_width_within_32_bits_reads_as_its_value(byte[] integer, int expected)
+    {
+        var path = folder.Write("int.plist", BinaryPlist.Of(BinaryPlist.Entry(1, 2), BinaryPlist.Text("n"), integer));
 
-        Assert.Equal(5, Assert.IsType<int>(Assert.Single(pairs).Value));
+        Assert.Equal(expected, Assert.IsType<int>(Assert.Single(QRBLoadPlistConfig.GetAllFromPlist(path)).Value));
+    }
+
+    public static TheoryData<byte[]> IntegersOutOfRange => new()
+    {
+        { [0x12, 0x80, 0, 0, 0] },                                                            // 2^31, once read as a negative
+        { [0x13, 0, 0, 0x01, 0, 0, 0, 0, 0x05] },                                             // 2^40 + 5, once read as 5
+        { [0x13, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F, 0xFF, 0xFF, 0xFF] },                           // -2^31 - 1
+        { [0x14, 0, 0, 0, 0, 0, 0, 0, 0x01, 0, 0, 0, 0, 0, 0, 0, 0x05] },                     // 2^64 + 5 in 16 bytes
+        { [0x14, 0x80, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0x05] },                     // a large negative in 16 bytes
+    };
+
+    [Theory]
+    [MemberData(nameof(IntegersOutOfRange))]
+    public void A_binary_integer_outside_32_bits_is_a_format_error_naming_its_key(byte[] integer)
+    {
+        var path = folder.Write("wide.plist", BinaryPlist.Of(BinaryPlist.Entry(1, 2), BinaryPlist.Text("big"), integer));
+
+        var error = Assert.Throws<FormatException>(() => QRBLoadPlistConfig.GetAllFromPlist(path));
+
+        Assert.Contains("key 'big'", error.Message);
+    }
+
+    [Theory]
+    [InlineData("2147483648", true)]
+    [InlineData("-2147483649", true)]
+    [InlineData("4294967296000", true)]
+    [InlineData("+99999999999999999999999999999999", true)]
+    [InlineData("12abc", false)]
+    public void An_xml_integer_outside_32_bits_or_not_a_number_is_a_format_error_naming_its_key(string text, bool outOfRange)
+    {
+        var path = folder.Write("wide.plist", Plist($"<dict><key>big</key><array><integer>{text}</integer></array></dict>"));
+
+        var error = Assert.Throws<FormatException>(() => QRBLoadPlistConfig.GetAllFromPlist(path));
+
+        Assert.Contains("key 'big'", error.Message);
+        Assert.Equal(outOfRange, error.Message.Contains("32-bit range", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_32_bit_bounds_read_from_xml()
+    {
+        var path = folder.Write("bounds.plist", Plist("<dict><key>low</key><integer>-2147483648</integer><key>high</key><integer> 2147483647 </integer></dict>"));
+
+        Assert.Equal(new object[] { int.MinValue, int.MaxValue }, QRBLoadPlistConfig.GetAllFromPlist(path).Select(pair => pair.Value));
     }
 
     public static TheoryData<string> BrokenLists => new()
@@ -94,9 +139,9 @@ public sealed class QRBPlistTests : IDisposable
             <plist version="1.0"><dict><key>a</key><string>&leak;&word;</string></dict></plist>
             """);
 
-        var error = Record.Exception(() => QRBLoadPlistConfig.GetAllFromPlist(path));
+        var error = Assert.Throws<FormatException>(() => QRBLoadPlistConfig.GetAllFromPlist(path));
 
-        Assert.IsType<XmlException>(error);
+        Assert.IsType<XmlException>(error.InnerException);
         Assert.DoesNotContain("top secret", error.Message);
     }
 

@@ -83,6 +83,37 @@ public sealed class QRBPropertiesTests : IDisposable
         Assert.Equal(PublisherTexts.Default, QRBLoadConfig.GetConfigByKey("app_name", AppChannel.GW002));
         Assert.Equal("abc", QRBLoadConfig.GetConfigByKey("ga_key", AppChannel.GW002));
         Assert.Contains("APP_NAME" + PublisherTexts.FillSeparator + "Shouted", folder.Engine.Lines);
+        Assert.Contains("ga_key" + PublisherTexts.FillSeparator + "***", folder.Engine.Lines);
+        Assert.DoesNotContain(folder.Engine.Lines, line => line.EndsWith(PublisherTexts.FillSeparator + "abc", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_fill_writes_every_line_but_masks_the_values_of_keys_and_secrets()
+    {
+        folder.Write(OtherFile, """
+            um_app_key=um-secret-1
+            GA_KEY=ga-secret-2
+            ga_secretkey=ga-secret-3
+            tenjin_api_key=tenjin-secret-4
+            ad_appkey=ad-secret-5
+            ad_appid=app-id-6
+            admob_id=admob-id-7
+            ad_reward_id=reward-unit-8
+            """);
+
+        QRBLoadConfig.LoadSDKConfig();
+
+        Assert.Equal(
+            [
+                PublisherTexts.FillStart,
+                "um_app_key = ***", "GA_KEY = ***", "ga_secretkey = ***", "tenjin_api_key = ***", "ad_appkey = ***",
+                "ad_appid = app-id-6", "admob_id = admob-id-7", "ad_reward_id = reward-unit-8",
+                PublisherTexts.FillEnd,
+            ],
+            folder.Engine.Lines.SkipWhile(line => line != PublisherTexts.FillStart).Take(10));
+        Assert.DoesNotContain(folder.Engine.Lines, line => line.Contains("secret-", StringComparison.Ordinal));
+        // the table itself keeps the values: only the log is masked
+        Assert.Equal(("um-secret-1", "ga-secret-3", "ad-secret-5"), (StaticStringsKey.Get(3), StaticStringsKey.Get(6), StaticStringsKey.Get(10)));
     }
 
     [Theory]

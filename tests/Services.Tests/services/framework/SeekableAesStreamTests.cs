@@ -105,4 +105,31 @@ public sealed class SeekableAesStreamTests
 
         Assert.Equal(!autoDispose, inner.CanRead);
     }
+
+    sealed class ForwardOnlyStream(Stream inner) : Stream
+    {
+        public override bool CanRead => inner.CanRead;
+        public override bool CanSeek => false;
+        public override bool CanWrite => inner.CanWrite;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => inner.Read(buffer, offset, count);
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => inner.Write(buffer, offset, count);
+    }
+
+    [Fact]
+    public void A_wrapped_stream_that_cannot_seek_is_refused_at_construction_and_left_open()
+    {
+        // a network or compressed stream: every byte's keystream needs its position, so it could never be read
+        var inner = new MemoryStream(Convert.FromHexString(KnownCipher));
+
+        var error = Assert.Throws<ArgumentException>(() => new SeekableAesStream(new ForwardOnlyStream(inner), Password, Salt));
+
+        Assert.Equal("baseStream", error.ParamName);
+        Assert.Contains("seek", error.Message);
+        Assert.True(inner.CanRead);
+    }
 }
