@@ -11,6 +11,8 @@ public sealed class DesktopServices : IDisposable
 {
     public const string LinkNotOpened = "The link could not be opened";
 
+    const string LoadFailedMessage = "no advert to load (loadFails in " + DesktopServicesSettings.FileName + ")";
+
     static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
 
     readonly object gate = new();
@@ -324,13 +326,14 @@ public sealed class DesktopServices : IDisposable
         Finish(kind, placement, listener, settings.HeadlessOutcome != DesktopServicesSettings.Outcomes.Close);
     }
 
-    // on the worker thread
-    void Finish(AdvertKind kind, string placement, NativeProxy? listener, bool earned)
+    // on the worker thread; an advert closed before its countdown ended was skipped, and a rewarded one earns nothing
+    void Finish(AdvertKind kind, string placement, NativeProxy? listener, bool countdownEnded)
     {
         lock (gate) showing = false;
-        if (kind == AdvertKind.Rewarded) Call(listener, ListenerNames.OnReward, placement, 0, earned);
+        if (!countdownEnded) Call(listener, ListenerNames.OnSkip);
+        if (kind == AdvertKind.Rewarded) Call(listener, ListenerNames.OnReward, placement, 0, countdownEnded);
         Call(listener, ListenerNames.OnClosed);
-        Record("advertClosed", ("format", kind.ToString()), ("placement", placement), ("earned", earned));
+        Record("advertClosed", ("format", kind.ToString()), ("placement", placement), ("earned", countdownEnded));
         Load(kind);
     }
 
@@ -350,26 +353,33 @@ public sealed class DesktopServices : IDisposable
         {
             if (ready[kind] || !loading.Add(kind)) return;
         }
+        var fails = LoadFails(DesktopServicesSettings.Formats.Of(kind));
         worker.Post(() =>
         {
             lock (gate)
             {
                 loading.Remove(kind);
-                ready[kind] = true;
+                // a failed load leaves the format unready; the next load asked for (a show's included) tries again
+                ready[kind] = !fails;
             }
-            Call(ListenerFor(kind), ListenerNames.OnLoaded);
+            if (fails) Call(ListenerFor(kind), ListenerNames.OnLoadFail, ListenerNames.LoadFailed, LoadFailedMessage);
+            else Call(ListenerFor(kind), ListenerNames.OnLoaded);
         }, settings.LoadSeconds);
     }
 
     void LoadPlacements() => worker.Post(() =>
     {
+        var bannerFails = LoadFails(DesktopServicesSettings.Formats.Banner);
         lock (gate)
         {
-            bannerReady = true;
+            bannerReady = !bannerFails;
             nativeReady = true;
         }
-        Call(banner, ListenerNames.OnLoaded);
+        if (bannerFails) Call(banner, ListenerNames.OnLoadFail, ListenerNames.LoadFailed, LoadFailedMessage);
+        else Call(banner, ListenerNames.OnLoaded);
     }, settings.LoadSeconds);
+
+    bool LoadFails(string format) => settings.LoadFails.Contains(format);
 
     void ReportRemoteParameters() => Call(common, ListenerNames.OnCall, ListenerNames.RemoteParametersFetched, "remote parameters ready");
 

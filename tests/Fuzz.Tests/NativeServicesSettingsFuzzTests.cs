@@ -18,6 +18,7 @@ public sealed class NativeServicesSettingsFuzzTests
           "loadSeconds": 0.5,
           "advertSeconds": 5,
           "initFails": false,
+          "loadFails": ["interstitial", "banner"],
           "userSourceOrganic": false,
           "userSource": "store",
           "campaign": "spring",
@@ -62,6 +63,8 @@ public sealed class NativeServicesSettingsFuzzTests
         if (!float.IsFinite((float)settings.AdvertSeconds)) throw new InvalidOperationException($"an advert of {settings.AdvertSeconds} s passed");
         if (settings.HeadlessOutcome is not (DesktopServicesSettings.Outcomes.Reward or DesktopServicesSettings.Outcomes.Close or DesktopServicesSettings.Outcomes.Fail))
             throw new InvalidOperationException($"the outcome '{settings.HeadlessOutcome}' passed");
+        foreach (var format in settings.LoadFails)
+            if (!DesktopServicesSettings.Formats.All.Contains(format)) throw new InvalidOperationException($"the format '{format}' passed");
         foreach (var text in new[] { settings.Channel, settings.UserSource, settings.Campaign, settings.PrivacyUrl, settings.TermsUrl, settings.PolicyUrl, settings.MoreGamesUrl, settings.ReviewUrl })
             ArgumentNullException.ThrowIfNull(text);
 
