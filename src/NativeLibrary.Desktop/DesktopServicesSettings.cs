@@ -40,6 +40,14 @@ public sealed record DesktopServicesSettings
     /// <summary>The countdown of a shown advert; a rewarded advert closed before it ends earns nothing.</summary>
     public double AdvertSeconds { get; init; } = 5;
 
+    /// <summary>No interstitial in the first seconds of a run (from the library's start), so that a player meets the
+    /// game before an advert; a request in that time is answered as one that is not shown. 0 shows every one.</summary>
+    public double FirstInterstitialSeconds { get; init; } = 90;
+
+    /// <summary>At least this long from the close of one interstitial to the next (about one level or two at most);
+    /// a request sooner is answered as one that is not shown. 0 shows every one.</summary>
+    public double InterstitialIntervalSeconds { get; init; } = 60;
+
     public bool InitFails { get; init; }
 
     /// <summary>Advert formats whose every load fails (<see cref="Formats"/> values): the format's listener hears a load

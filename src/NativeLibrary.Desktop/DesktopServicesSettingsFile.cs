@@ -98,6 +98,8 @@ internal static class DesktopServicesSettingsFile
                 "initSeconds" => settings with { InitSeconds = reader.Seconds(value, name, Defaults.InitSeconds) },
                 "loadSeconds" => settings with { LoadSeconds = reader.Seconds(value, name, Defaults.LoadSeconds) },
                 "advertSeconds" => settings with { AdvertSeconds = reader.Seconds(value, name, Defaults.AdvertSeconds) },
+                "firstInterstitialSeconds" => settings with { FirstInterstitialSeconds = reader.Seconds(value, name, Defaults.FirstInterstitialSeconds) },
+                "interstitialIntervalSeconds" => settings with { InterstitialIntervalSeconds = reader.Seconds(value, name, Defaults.InterstitialIntervalSeconds) },
                 "initFails" => settings with { InitFails = reader.Flag(value, name, Defaults.InitFails) },
                 "loadFails" => settings with { LoadFails = reader.Formats(value, name) },
                 "userSourceOrganic" => settings with { UserSourceOrganic = reader.Flag(value, name, Defaults.UserSourceOrganic) },

@@ -19,6 +19,8 @@ public sealed class NativeServicesSettingsFuzzTests
           "advertSeconds": 5,
           "initFails": false,
           "loadFails": ["interstitial", "banner"],
+          "firstInterstitialSeconds": 90,
+          "interstitialIntervalSeconds": 60,
           "userSourceOrganic": false,
           "userSource": "store",
           "campaign": "spring",
@@ -57,7 +59,7 @@ public sealed class NativeServicesSettingsFuzzTests
     // what the library does with each field: waits on its thread, counts an advert down, answers queries
     static void Use(DesktopServicesSettings settings)
     {
-        double[] delays = [settings.InitSeconds, settings.LoadSeconds, settings.HeadlessAdvertSeconds, settings.AdvertSeconds];
+        double[] delays = [settings.InitSeconds, settings.LoadSeconds, settings.HeadlessAdvertSeconds, settings.AdvertSeconds, settings.FirstInterstitialSeconds, settings.InterstitialIntervalSeconds];
         foreach (var seconds in delays)
             if (!(seconds is >= 0 and <= Delays.MaxSeconds)) throw new InvalidOperationException($"a delay of {seconds} s passed the loader");
         if (!float.IsFinite((float)settings.AdvertSeconds)) throw new InvalidOperationException($"an advert of {settings.AdvertSeconds} s passed");

@@ -5,12 +5,15 @@ namespace Services.Tests.NativeLibrary.Desktop;
 /// <summary>The desktop library registered for one test with quick timings; shut down afterwards.</summary>
 public sealed class DesktopLibrary : IDisposable
 {
+    /// <summary>Quick delays, and every interstitial shown.</summary>
     public static readonly DesktopServicesSettings Quick = new()
     {
         InitSeconds = 0.01,
         LoadSeconds = 0.01,
         HeadlessAdvertSeconds = 0.02,
         AdvertSeconds = 0.2,
+        FirstInterstitialSeconds = 0,
+        InterstitialIntervalSeconds = 0,
     };
 
     /// <summary>With <paramref name="fromFile"/>, the library reads the settings file instead of <paramref name="settings"/>.

@@ -36,6 +36,8 @@ public sealed class DesktopServicesSettingsTests : IDisposable
     [InlineData("\"headlessOutcome\": \"rewrd\"", "headlessOutcome")]
     [InlineData("\"privacyUrl\": \"\\ud800\"", "privacyUrl")]
     [InlineData("\"loadFails\": \"banner\"", "loadFails")]
+    [InlineData("\"firstInterstitialSeconds\": -90", "firstInterstitialSeconds")]
+    [InlineData("\"interstitialIntervalSeconds\": \"60\"", "interstitialIntervalSeconds")]
     [InlineData("\"loadFails\": {\"banner\": true}", "loadFails")]
     public void A_field_that_cannot_be_used_is_logged_by_file_and_name_and_keeps_its_default_while_the_others_keep_theirs(string bad, string field)
     {
@@ -117,7 +119,8 @@ public sealed class DesktopServicesSettingsTests : IDisposable
               "headless": true, "headlessOutcome": "close", "headlessAdvertSeconds": 0, "initSeconds": 3600,
               "loadSeconds": 0.25, "advertSeconds": 2, "initFails": true, "userSourceOrganic": false,
               "userSource": "store", "campaign": "c", "privacyUrl": "p", "termsUrl": "t", "policyUrl": "o",
-              "moreGamesUrl": "m", "reviewUrl": "r", "loadFails": ["interstitial", "banner"], }
+              "moreGamesUrl": "m", "reviewUrl": "r", "loadFails": ["interstitial", "banner"],
+              "firstInterstitialSeconds": 0, "interstitialIntervalSeconds": 45, }
             """u8]);
 
         Assert.Equal(Held(new DesktopServicesSettings
@@ -127,6 +130,7 @@ public sealed class DesktopServicesSettingsTests : IDisposable
             InitSeconds = 3600, LoadSeconds = 0.25, AdvertSeconds = 2, InitFails = true, UserSourceOrganic = false,
             UserSource = "store", Campaign = "c", PrivacyUrl = "p", TermsUrl = "t", PolicyUrl = "o", MoreGamesUrl = "m", ReviewUrl = "r",
             LoadFails = [DesktopServicesSettings.Formats.Interstitial, DesktopServicesSettings.Formats.Banner],
+            FirstInterstitialSeconds = 0, InterstitialIntervalSeconds = 45,
         }), Held(settings));
         Assert.Empty(engine.Errors);
     }
