@@ -380,7 +380,7 @@ public sealed class DesktopServices : IDisposable
         {
             if (ready[kind] || !loading.Add(kind)) return;
         }
-        var fails = LoadFails(DesktopServicesSettings.Formats.Of(kind));
+        var fails = FailsToLoad(DesktopServicesSettings.Formats.Of(kind));
         worker.Post(() =>
         {
             lock (gate)
@@ -396,7 +396,7 @@ public sealed class DesktopServices : IDisposable
 
     void LoadPlacements() => worker.Post(() =>
     {
-        var bannerFails = LoadFails(DesktopServicesSettings.Formats.Banner);
+        var bannerFails = FailsToLoad(DesktopServicesSettings.Formats.Banner);
         lock (gate)
         {
             bannerReady = !bannerFails;
@@ -406,7 +406,7 @@ public sealed class DesktopServices : IDisposable
         else Call(banner, ListenerNames.OnLoaded);
     }, settings.LoadSeconds);
 
-    bool LoadFails(string format) => settings.LoadFails.Contains(format);
+    bool FailsToLoad(string format) => settings.LoadFails.Contains(format);
 
     void ReportRemoteParameters() => Call(common, ListenerNames.OnCall, ListenerNames.RemoteParametersFetched, "remote parameters ready");
 

@@ -44,8 +44,8 @@ public sealed record DesktopServicesSettings
     /// game before an advert; a request in that time is answered as one that is not shown. 0 shows every one.</summary>
     public double FirstInterstitialSeconds { get; init; } = 90;
 
-    /// <summary>At least this long from the close of one interstitial to the next (about one level or two at most);
-    /// a request sooner is answered as one that is not shown. 0 shows every one.</summary>
+    /// <summary>At least this long from the close of one interstitial to the next, so that a player plays a few levels
+    /// between adverts; a request sooner is answered as one that is not shown. 0 shows every one.</summary>
     public double InterstitialIntervalSeconds { get; init; } = 60;
 
     public bool InitFails { get; init; }

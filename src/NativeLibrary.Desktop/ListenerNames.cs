@@ -27,7 +27,7 @@ internal static class ListenerNames
     public const string OnResult = "onResult";
     public const string OnFunctionSwitchResult = "onFunctionSwitchResult";
 
-    /// <summary>The load-failure code; the codes of show failures below are the ones the callers know.</summary>
+    /// <summary>The code of a load failure, which the callers only log; the show-failure codes after it are theirs.</summary>
     public const int LoadFailed = 3;
     public const int ShowFailed = 57;
     public const int NotReady = 58;
