@@ -129,8 +129,9 @@ public static class Program
             if (options.Scene != null && scenes.BuildIndexOf(options.Scene) < 0)
                 throw new InvalidOperationException($"there is no scene '{options.Scene}' in scenes/build.json (it lists {string.Join(", ", scenes.BuildList)})");
             scenes.LoadImmediately(options.Scene ?? scenes.SceneNameAt(0));
-            // a scene opened directly skips the start-up scene, whose publisher start-up the adverts' answers need
-            if (options.Scene != null && !options.NoNativeServices) QRBSingleton<QRBSDKManager>.Instance.InitSDK(null);
+            // the adverts' answers need the publisher layer started: by the scene's own code where it has some (the
+            // start-up scene, the SDK demo), else here (a level opened directly skips the start-up scene)
+            if (!options.NoNativeServices && !StartsPublisherLayerItself(scenes.ActiveScene)) QRBSingleton<QRBSDKManager>.Instance.InitSDK(null);
             return runtime;
         }
         catch
@@ -138,6 +139,16 @@ public static class Program
             runtime.Dispose();
             throw;
         }
+    }
+
+    // a component that starts the layer at its first frame must be the first to start it, or its callback is lost;
+    // only one on an active object and enabled gets that first frame
+    static bool StartsPublisherLayerItself(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            foreach (var starter in root.GetComponentsInChildren<IStartsPublisherLayer>())
+                if (starter is Behaviour { Enabled: true }) return true;
+        return false;
     }
 
     // the publisher layer reaches the desktop native library by name, or answers everything locally

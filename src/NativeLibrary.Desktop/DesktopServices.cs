@@ -11,6 +11,8 @@ public sealed class DesktopServices : IDisposable
 {
     public const string LinkNotOpened = "The link could not be opened";
 
+    const string LoadFailedMessage = "no advert to load (loadFails in " + DesktopServicesSettings.FileName + ")";
+
     static readonly AdvertKind[] Kinds = [AdvertKind.Rewarded, AdvertKind.Interstitial, AdvertKind.Video];
 
     readonly object gate = new();
@@ -29,6 +31,8 @@ public sealed class DesktopServices : IDisposable
     volatile NativeProxy? video;
     volatile NativeProxy? rewarded;
     volatile NativeProxy? common;
+    // on the worker's clock; none until the first interstitial of the run has closed
+    double? lastInterstitialClosed;
     bool initialised;
     bool bannerReady;
     bool nativeReady;
@@ -268,6 +272,14 @@ public sealed class DesktopServices : IDisposable
     {
         placement ??= "";
         var listener = ListenerFor(kind);
+        if (kind == AdvertKind.Interstitial && InterstitialCapLeft() is var left and > 0)
+        {
+            // as an advert network caps them: nothing shows, no toast, and the not-shown answer lets the game go on
+            Record("advertCapped", ("format", kind.ToString()), ("placement", placement), ("secondsLeft", Math.Round(left, 2)));
+            Post(listener, ListenerNames.OnShowFail, ListenerNames.NotReady, "interstitials are capped for now");
+            Load(kind);
+            return;
+        }
         var windowOpen = AdvertWindowOpen();
         bool wasReady, busy;
         lock (gate)
@@ -324,21 +336,39 @@ public sealed class DesktopServices : IDisposable
         Finish(kind, placement, listener, settings.HeadlessOutcome != DesktopServicesSettings.Outcomes.Close);
     }
 
-    // on the worker thread
-    void Finish(AdvertKind kind, string placement, NativeProxy? listener, bool earned)
+    // on the worker thread; an advert closed before its countdown ended was skipped, and a rewarded one earns nothing
+    void Finish(AdvertKind kind, string placement, NativeProxy? listener, bool countdownEnded)
     {
         lock (gate) showing = false;
-        if (kind == AdvertKind.Rewarded) Call(listener, ListenerNames.OnReward, placement, 0, earned);
+        if (!countdownEnded) Call(listener, ListenerNames.OnSkip);
+        if (kind == AdvertKind.Rewarded) Call(listener, ListenerNames.OnReward, placement, 0, countdownEnded);
+        if (kind == AdvertKind.Interstitial)
+        {
+            var now = worker.ElapsedSeconds;
+            lock (gate) lastInterstitialClosed = now;
+        }
         Call(listener, ListenerNames.OnClosed);
-        Record("advertClosed", ("format", kind.ToString()), ("placement", placement), ("earned", earned));
+        Record("advertClosed", ("format", kind.ToString()), ("placement", placement), ("earned", countdownEnded));
         Load(kind);
     }
 
-    // a loaded advert cannot be shown while another one is on screen, so it is not ready until that one closes
+    // a loaded advert cannot be shown while another one is on screen, so it is not ready until that one closes; a
+    // capped interstitial cannot be shown either
     bool IsReady(AdvertKind kind)
     {
+        if (kind == AdvertKind.Interstitial && InterstitialCapLeft() > 0) return false;
         var windowOpen = AdvertWindowOpen();
         lock (gate) return ready[kind] && !(showing && windowOpen);
+    }
+
+    /// <summary>Seconds until an interstitial may show: from the library's start for the first, from the close of
+    /// the last one after that; 0 or less when one may show now.</summary>
+    double InterstitialCapLeft()
+    {
+        double? last;
+        lock (gate) last = lastInterstitialClosed;
+        var wait = last is null ? settings.FirstInterstitialSeconds : settings.InterstitialIntervalSeconds;
+        return wait <= 0 ? 0 : (last ?? 0) + wait - worker.ElapsedSeconds;
     }
 
     // an advert window that went with its engine (a restarted runtime) no longer blocks the next one
@@ -350,26 +380,33 @@ public sealed class DesktopServices : IDisposable
         {
             if (ready[kind] || !loading.Add(kind)) return;
         }
+        var fails = FailsToLoad(DesktopServicesSettings.Formats.Of(kind));
         worker.Post(() =>
         {
             lock (gate)
             {
                 loading.Remove(kind);
-                ready[kind] = true;
+                // a failed load leaves the format unready; the next load asked for (a show's included) tries again
+                ready[kind] = !fails;
             }
-            Call(ListenerFor(kind), ListenerNames.OnLoaded);
+            if (fails) Call(ListenerFor(kind), ListenerNames.OnLoadFail, ListenerNames.LoadFailed, LoadFailedMessage);
+            else Call(ListenerFor(kind), ListenerNames.OnLoaded);
         }, settings.LoadSeconds);
     }
 
     void LoadPlacements() => worker.Post(() =>
     {
+        var bannerFails = FailsToLoad(DesktopServicesSettings.Formats.Banner);
         lock (gate)
         {
-            bannerReady = true;
+            bannerReady = !bannerFails;
             nativeReady = true;
         }
-        Call(banner, ListenerNames.OnLoaded);
+        if (bannerFails) Call(banner, ListenerNames.OnLoadFail, ListenerNames.LoadFailed, LoadFailedMessage);
+        else Call(banner, ListenerNames.OnLoaded);
     }, settings.LoadSeconds);
+
+    bool FailsToLoad(string format) => settings.LoadFails.Contains(format);
 
     void ReportRemoteParameters() => Call(common, ListenerNames.OnCall, ListenerNames.RemoteParametersFetched, "remote parameters ready");
 

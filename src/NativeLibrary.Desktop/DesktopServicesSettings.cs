@@ -26,8 +26,8 @@ public sealed record DesktopServicesSettings
     /// <summary>Headless: adverts answer by themselves, without drawing; also set by <see cref="DesktopServicesLibrary.Headless"/>.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>What a headless advert does: <see cref="HeadlessOutcome"/> values "reward" (watched to the end),
-    /// "close" (closed early: no reward) or "fail" (cannot be shown).</summary>
+    /// <summary>What a headless advert does: <see cref="Outcomes"/> values "reward" (watched to the end),
+    /// "close" (skipped: closed before its countdown ends, no reward) or "fail" (cannot be shown).</summary>
     public string HeadlessOutcome { get; init; } = Outcomes.Reward;
 
     public double HeadlessAdvertSeconds { get; init; } = 0.3;
@@ -40,7 +40,19 @@ public sealed record DesktopServicesSettings
     /// <summary>The countdown of a shown advert; a rewarded advert closed before it ends earns nothing.</summary>
     public double AdvertSeconds { get; init; } = 5;
 
+    /// <summary>No interstitial in the first seconds of a run (from the library's start), so that a player meets the
+    /// game before an advert; a request in that time is answered as one that is not shown. 0 shows every one.</summary>
+    public double FirstInterstitialSeconds { get; init; } = 90;
+
+    /// <summary>At least this long from the close of one interstitial to the next, so that a player plays a few levels
+    /// between adverts; a request sooner is answered as one that is not shown. 0 shows every one.</summary>
+    public double InterstitialIntervalSeconds { get; init; } = 60;
+
     public bool InitFails { get; init; }
+
+    /// <summary>Advert formats whose every load fails (<see cref="Formats"/> values): the format's listener hears a load
+    /// failure instead of a load, the format is never ready, and a show asked for fails as not ready.</summary>
+    public IReadOnlyList<string> LoadFails { get; init; } = [];
 
     public bool UserSourceOrganic { get; init; } = true;
 
@@ -57,6 +69,24 @@ public sealed record DesktopServicesSettings
     public string MoreGamesUrl { get; init; } = "https://example.com/games";
 
     public string ReviewUrl { get; init; } = "https://example.com/review";
+
+    /// <summary>The formats <see cref="LoadFails"/> names; "video" is the interstitial-kind video advert.</summary>
+    public static class Formats
+    {
+        public const string Rewarded = "rewarded";
+        public const string Interstitial = "interstitial";
+        public const string Video = "video";
+        public const string Banner = "banner";
+
+        public static readonly IReadOnlyList<string> All = [Rewarded, Interstitial, Video, Banner];
+
+        internal static string Of(AdvertKind kind) => kind switch
+        {
+            AdvertKind.Rewarded => Rewarded,
+            AdvertKind.Video => Video,
+            _ => Interstitial,
+        };
+    }
 
     public static class Outcomes
     {

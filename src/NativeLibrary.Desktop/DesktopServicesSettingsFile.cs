@@ -98,7 +98,10 @@ internal static class DesktopServicesSettingsFile
                 "initSeconds" => settings with { InitSeconds = reader.Seconds(value, name, Defaults.InitSeconds) },
                 "loadSeconds" => settings with { LoadSeconds = reader.Seconds(value, name, Defaults.LoadSeconds) },
                 "advertSeconds" => settings with { AdvertSeconds = reader.Seconds(value, name, Defaults.AdvertSeconds) },
+                "firstInterstitialSeconds" => settings with { FirstInterstitialSeconds = reader.Seconds(value, name, Defaults.FirstInterstitialSeconds) },
+                "interstitialIntervalSeconds" => settings with { InterstitialIntervalSeconds = reader.Seconds(value, name, Defaults.InterstitialIntervalSeconds) },
                 "initFails" => settings with { InitFails = reader.Flag(value, name, Defaults.InitFails) },
+                "loadFails" => settings with { LoadFails = reader.Formats(value, name) },
                 "userSourceOrganic" => settings with { UserSourceOrganic = reader.Flag(value, name, Defaults.UserSourceOrganic) },
                 "userSource" => settings with { UserSource = reader.Text(value, name, Defaults.UserSource) },
                 "campaign" => settings with { Campaign = reader.Text(value, name, Defaults.Campaign) },
@@ -138,6 +141,23 @@ internal static class DesktopServicesSettingsFile
                 return text;
             var outcomes = $"\"{DesktopServicesSettings.Outcomes.Reward}\", \"{DesktopServicesSettings.Outcomes.Close}\" or \"{DesktopServicesSettings.Outcomes.Fail}\"";
             return Refuse(field, $"holds {Describe(value)} where {outcomes} belongs", $"using the default \"{fallback}\"", fallback);
+        }
+
+        public IReadOnlyList<string> Formats(JsonElement value, string field)
+        {
+            var formats = new List<string>();
+            var known = string.Join(", ", DesktopServicesSettings.Formats.All.Select(format => $"\"{format}\""));
+            if (value.ValueKind != JsonValueKind.Array) return Refuse(field, $"holds {Describe(value)} where a list of formats ({known}) belongs", "using none: every load succeeds", formats);
+            foreach (var entry in value.EnumerateArray())
+            {
+                if (TryText(entry, out var format) && DesktopServicesSettings.Formats.All.Contains(format))
+                {
+                    if (!formats.Contains(format)) formats.Add(format);
+                    continue;
+                }
+                Refuse(field, $"lists {Describe(entry)} where one of {known} belongs", "that entry is passed over", false);
+            }
+            return formats;
         }
 
         public Dictionary<string, JsonElement> Remote(JsonElement value, string field)

@@ -17,6 +17,7 @@ internal static class ListenerNames
     public const string OnShowFail = "onShowFail";
     public const string OnClicked = "onClicked";
     public const string OnClosed = "onClosed";
+    public const string OnSkip = "onSkip";
     public const string OnReward = "onReward";
     public const string OnInitSuccess = "onInitSuccess";
     public const string OnInitFail = "onInitFail";
@@ -26,6 +27,8 @@ internal static class ListenerNames
     public const string OnResult = "onResult";
     public const string OnFunctionSwitchResult = "onFunctionSwitchResult";
 
+    /// <summary>The code of a load failure, which the callers only log; the show-failure codes after it are theirs.</summary>
+    public const int LoadFailed = 3;
     public const int ShowFailed = 57;
     public const int NotReady = 58;
     public const int ReadyCannotShow = 59;

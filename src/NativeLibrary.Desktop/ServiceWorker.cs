@@ -38,6 +38,16 @@ internal sealed class ServiceWorker : IDisposable
 
     public int ThreadId => thread.ManagedThreadId;
 
+    /// <summary>The time on this worker's clock since it started: real seconds, or the reported frames' seconds.</summary>
+    public double ElapsedSeconds
+    {
+        get
+        {
+            if (frameSeconds is not { } step) return clock.Elapsed.TotalSeconds;
+            lock (gate) return frame * step;
+        }
+    }
+
     /// <summary>Runs <paramref name="work"/> after <paramref name="delaySeconds"/>, kept inside the library's bound
     /// (<see cref="Delays"/>): a wait past what a timer takes would kill this thread and the process with it.</summary>
     public void Post(Action work, double delaySeconds = 0)

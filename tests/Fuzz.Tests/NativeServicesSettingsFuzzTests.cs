@@ -18,6 +18,9 @@ public sealed class NativeServicesSettingsFuzzTests
           "loadSeconds": 0.5,
           "advertSeconds": 5,
           "initFails": false,
+          "loadFails": ["interstitial", "banner"],
+          "firstInterstitialSeconds": 90,
+          "interstitialIntervalSeconds": 60,
           "userSourceOrganic": false,
           "userSource": "store",
           "campaign": "spring",
@@ -56,12 +59,14 @@ public sealed class NativeServicesSettingsFuzzTests
     // what the library does with each field: waits on its thread, counts an advert down, answers queries
     static void Use(DesktopServicesSettings settings)
     {
-        double[] delays = [settings.InitSeconds, settings.LoadSeconds, settings.HeadlessAdvertSeconds, settings.AdvertSeconds];
+        double[] delays = [settings.InitSeconds, settings.LoadSeconds, settings.HeadlessAdvertSeconds, settings.AdvertSeconds, settings.FirstInterstitialSeconds, settings.InterstitialIntervalSeconds];
         foreach (var seconds in delays)
             if (!(seconds is >= 0 and <= Delays.MaxSeconds)) throw new InvalidOperationException($"a delay of {seconds} s passed the loader");
         if (!float.IsFinite((float)settings.AdvertSeconds)) throw new InvalidOperationException($"an advert of {settings.AdvertSeconds} s passed");
         if (settings.HeadlessOutcome is not (DesktopServicesSettings.Outcomes.Reward or DesktopServicesSettings.Outcomes.Close or DesktopServicesSettings.Outcomes.Fail))
             throw new InvalidOperationException($"the outcome '{settings.HeadlessOutcome}' passed");
+        foreach (var format in settings.LoadFails)
+            if (!DesktopServicesSettings.Formats.All.Contains(format)) throw new InvalidOperationException($"the format '{format}' passed");
         foreach (var text in new[] { settings.Channel, settings.UserSource, settings.Campaign, settings.PrivacyUrl, settings.TermsUrl, settings.PolicyUrl, settings.MoreGamesUrl, settings.ReviewUrl })
             ArgumentNullException.ThrowIfNull(text);
 

@@ -6,7 +6,7 @@ using Quorna.Framework;
 namespace Quorna.Game;
 
 /// <summary>The start-up scene's component: starts the music, starts loading the current level and starts the publisher services.</summary>
-public sealed class Init : Behaviour
+public sealed class Init : Behaviour, IStartsPublisherLayer
 {
     /// <summary>The load of the level scene, once started on the first frame; a loading screen may hold its activation.</summary>
     public SceneLoad? LevelLoad { get; private set; }

@@ -35,6 +35,10 @@ public sealed class DesktopServicesSettingsTests : IDisposable
     [InlineData("\"headless\": 1", "headless")]
     [InlineData("\"headlessOutcome\": \"rewrd\"", "headlessOutcome")]
     [InlineData("\"privacyUrl\": \"\\ud800\"", "privacyUrl")]
+    [InlineData("\"loadFails\": \"banner\"", "loadFails")]
+    [InlineData("\"firstInterstitialSeconds\": -90", "firstInterstitialSeconds")]
+    [InlineData("\"interstitialIntervalSeconds\": \"60\"", "interstitialIntervalSeconds")]
+    [InlineData("\"loadFails\": {\"banner\": true}", "loadFails")]
     public void A_field_that_cannot_be_used_is_logged_by_file_and_name_and_keeps_its_default_while_the_others_keep_theirs(string bad, string field)
     {
         var settings = LoadFrom(System.Text.Encoding.UTF8.GetBytes($$"""{ "debugMode": true, {{bad}}, "campaign": "spring" }"""));
@@ -58,6 +62,19 @@ public sealed class DesktopServicesSettingsTests : IDisposable
         Assert.Equal(2, engine.Errors.Count);
         Assert.Contains(engine.Errors, error => error.Contains("inline.json") && error.Contains("\"remote.Broken\""));
         Assert.Contains(engine.Errors, error => error.Contains("inline.json") && error.Contains("\"functions.Function_IB\""));
+    }
+
+    [Fact]
+    public void An_unknown_or_broken_format_in_loadFails_is_logged_and_only_that_entry_is_passed_over()
+    {
+        var settings = DesktopServicesSettings.Parse("""
+            { "loadFails": ["banner", "splash", 3, "\ud800", "Rewarded", "video", "banner"] }
+            """, "inline.json");
+
+        Assert.Equal([DesktopServicesSettings.Formats.Banner, DesktopServicesSettings.Formats.Video], settings.LoadFails);
+        Assert.Equal(4, engine.Errors.Count);
+        Assert.All(engine.Errors, error => Assert.Contains("inline.json: field \"loadFails\" lists", error, StringComparison.Ordinal));
+        Assert.Contains(engine.Errors, error => error.Contains("\"splash\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, byte[]> UnreadableFiles => new()
@@ -102,7 +119,8 @@ public sealed class DesktopServicesSettingsTests : IDisposable
               "headless": true, "headlessOutcome": "close", "headlessAdvertSeconds": 0, "initSeconds": 3600,
               "loadSeconds": 0.25, "advertSeconds": 2, "initFails": true, "userSourceOrganic": false,
               "userSource": "store", "campaign": "c", "privacyUrl": "p", "termsUrl": "t", "policyUrl": "o",
-              "moreGamesUrl": "m", "reviewUrl": "r", }
+              "moreGamesUrl": "m", "reviewUrl": "r", "loadFails": ["interstitial", "banner"],
+              "firstInterstitialSeconds": 0, "interstitialIntervalSeconds": 45, }
             """u8]);
 
         Assert.Equal(Held(new DesktopServicesSettings
@@ -111,6 +129,8 @@ public sealed class DesktopServicesSettingsTests : IDisposable
             Functions = new() { ["F"] = true }, Headless = true, HeadlessOutcome = "close", HeadlessAdvertSeconds = 0,
             InitSeconds = 3600, LoadSeconds = 0.25, AdvertSeconds = 2, InitFails = true, UserSourceOrganic = false,
             UserSource = "store", Campaign = "c", PrivacyUrl = "p", TermsUrl = "t", PolicyUrl = "o", MoreGamesUrl = "m", ReviewUrl = "r",
+            LoadFails = [DesktopServicesSettings.Formats.Interstitial, DesktopServicesSettings.Formats.Banner],
+            FirstInterstitialSeconds = 0, InterstitialIntervalSeconds = 45,
         }), Held(settings));
         Assert.Empty(engine.Errors);
     }

@@ -7,7 +7,7 @@ namespace Norvel;
 /// A panel of buttons for trying the publisher layer one call at a time: each handler writes a line naming itself to
 /// the engine's log, calls the facade and logs what comes back. No game code uses it.
 /// </summary>
-public sealed class NorvelSDKDemo : Behaviour
+public sealed class NorvelSDKDemo : Behaviour, IStartsPublisherLayer
 {
     public Image? nativeImage;
 
