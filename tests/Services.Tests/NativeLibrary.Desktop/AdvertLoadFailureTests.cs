@@ -4,19 +4,8 @@ namespace Services.Tests.NativeLibrary.Desktop;
 
 /// <summary>Formats listed in "loadFails" never load: their listeners hear the failure, they are never ready, and a
 /// show asked for ends in the show-failed path, so the game goes on. On the library's frame clock.</summary>
-public sealed class AdvertLoadFailureTests : IDisposable
+public sealed class AdvertLoadFailureTests : LibraryTest
 {
-    readonly ServicesEngine engine = new();
-    DesktopLibrary? library;
-
-    public void Dispose()
-    {
-        library?.Dispose();
-        engine.Dispose();
-    }
-
-    static QRBSDKManager Sdk => QRBSingleton<QRBSDKManager>.Instance;
-
     static QRBNativeInterface Native => QRBNativeInterface.Instance;
 
     void Start(params string[] loadFails)

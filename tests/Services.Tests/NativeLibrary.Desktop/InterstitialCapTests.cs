@@ -7,21 +7,10 @@ namespace Services.Tests.NativeLibrary.Desktop;
 /// <summary>The library caps interstitials, as advert networks do: none in the first seconds of a run, then none
 /// sooner than an interval after the last one closed. A capped request shows nothing and closes at once, so the
 /// game goes on. On the library's frame clock: 60 frames a second, counted from the library's start.</summary>
-public sealed class InterstitialCapTests : IDisposable
+public sealed class InterstitialCapTests : LibraryTest
 {
     const int Second = 60;
     const string Shown = "QRBSDK ad shown";
-
-    readonly ServicesEngine engine = new();
-    DesktopLibrary? library;
-
-    public void Dispose()
-    {
-        library?.Dispose();
-        engine.Dispose();
-    }
-
-    static QRBSDKManager Sdk => QRBSingleton<QRBSDKManager>.Instance;
 
     void Start(double first, double interval, bool headless = true)
     {

@@ -7,21 +7,10 @@ namespace Services.Tests.NativeLibrary.Desktop;
 
 /// <summary>An advert closed before its countdown ends is skipped: its listener hears the skip before the close, a
 /// rewarded one earns nothing, and the game's callback still runs. On the library's frame clock.</summary>
-public sealed class SkippedAdvertTests : IDisposable
+public sealed class SkippedAdvertTests : LibraryTest
 {
     const string RewardSkipped = "QRBSDK reward ad skipped";
     const string InterstitialSkipped = "QRBSDK ad skipped";
-
-    readonly ServicesEngine engine = new();
-    DesktopLibrary? library;
-
-    public void Dispose()
-    {
-        library?.Dispose();
-        engine.Dispose();
-    }
-
-    static QRBSDKManager Sdk => QRBSingleton<QRBSDKManager>.Instance;
 
     void Start(DesktopServicesSettings settings, bool headless)
     {

@@ -87,7 +87,7 @@ public class ScreenOverlapTests : IDisposable
         var camera = widget.GetComponentInParent<Canvas>()?.DrawCamera;
         Span<Vector2> screen = stackalloc Vector2[4];
         for (var i = 0; i < 4; i++) screen[i] = camera != null ? camera.WorldToScreen(corners[i]) : new Vector2(corners[i].X, corners[i].Y);
-        return Bounds(screen);
+        return UiGeometry.Bounds(screen);
     }
 
     /// <summary>The design-pixel bounds of every sprite drawn by an object and its children, through the main camera.</summary>
@@ -106,18 +106,6 @@ public class ScreenOverlapTests : IDisposable
             var m = renderer.Transform.LocalToWorld;
             foreach (var p in local) points.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(p + offset, 0), m)));
         }
-        return points.Count == 0 ? null : Bounds(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
-    }
-
-    static Rect Bounds(ReadOnlySpan<Vector2> points)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return Rect.FromMinMax(min, max);
+        return points.Count == 0 ? null : UiGeometry.Bounds(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points));
     }
 }
