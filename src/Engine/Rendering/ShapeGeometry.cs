@@ -143,6 +143,58 @@ internal static class ShapeGeometry
         }
     }
 
+    /// <summary>
+    /// The band of triangles, each counter-clockwise, that rings a closed outline with mitred corners,
+    /// <paramref name="half"/> wide on each side of it.
+    /// </summary>
+    public static void Band(ReadOnlySpan<Vector2> ring, float half, List<Vector2> into)
+    {
+        var n = ring.Length;
+        if (n < 2 || half <= 0) return;
+        Vector2 lastOuter = default, lastInner = default;
+        // the first corner is visited again at the end, closing the band
+        for (var i = 0; i <= n; i++)
+        {
+            var at = ring[i % n];
+            var miter = Miter(ring[(i + n - 1) % n], at, ring[(i + 1) % n], half);
+            Vector2 outer = at + miter, inner = at - miter;
+            if (i > 0)
+            {
+                AddCounterClockwise(lastOuter, outer, inner, into);
+                AddCounterClockwise(lastOuter, inner, lastInner, into);
+            }
+            (lastOuter, lastInner) = (outer, inner);
+        }
+    }
+
+    static void AddCounterClockwise(Vector2 a, Vector2 b, Vector2 c, List<Vector2> into)
+    {
+        if (Cross(b - a, c - a) < 0) (b, c) = (c, b);
+        into.Add(a);
+        into.Add(b);
+        into.Add(c);
+    }
+
+    // half the width along the bisector of the two edges' normals, lengthened so the band keeps its width at the corner
+    static Vector2 Miter(Vector2 before, Vector2 at, Vector2 after, float half)
+    {
+        var a = Normal(before, at);
+        var b = Normal(at, after);
+        if (a == Vector2.Zero) a = b;
+        if (b == Vector2.Zero) b = a;
+        var sum = a + b;
+        if (sum.LengthSquared() < 1e-6f) return b * half;
+        var mid = Vector2.Normalize(sum);
+        // a very sharp corner reaches out at most four half widths instead of spiking far out
+        return mid * (half / MathF.Max(0.25f, Vector2.Dot(mid, b)));
+    }
+
+    static Vector2 Normal(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(new Vector2(-d.Y, d.X));
+    }
+
     static bool IsConvex(List<Vector2> polygon, int start, int count)
     {
         for (var i = 0; i < count; i++)
