@@ -22,6 +22,12 @@ public static class Program
         Log.Enabled = false;
         _ = Gallery.GalleryAssembly.Assembly;
         PrepareLevels();
+        try { return Run(args); }
+        finally { Directory.Delete(Application.UserDataPath, recursive: true); }
+    }
+
+    static int Run(string[] args)
+    {
         if (args.Length == 2 && args[0] == "--window" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
             return Windowed(frames);
         if (args.Length != 0)

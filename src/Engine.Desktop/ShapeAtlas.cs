@@ -7,13 +7,13 @@ namespace Engine.Desktop;
 /// <summary>
 /// Shapes baked once into anti-aliased masks (white, the coverage in alpha) and packed into a few large textures, so
 /// that every shape of a frame is one textured quad from the same texture and raylib keeps them in one batch.
-/// A mask is baked at the drawn size rounded up to a quarter octave, so a shape that grows (a zoom) is baked again
-/// at its new size and one that turns or moves is not.
+/// A mask is baked at twice the drawn size (once where that is too large) rounded up to a quarter octave, so a
+/// shape that grows (a zoom) is baked again at its new size and one that turns or moves is not.
 /// </summary>
 internal sealed class ShapeAtlas : IDisposable
 {
     const int PageSize = 2048;
-    const int MaxPages = 4;
+    const int MaxPages = 6;
     /// <summary>Larger masks than this (in either direction) are not baked: such shapes are drawn as triangles.</summary>
     public const int MaxMask = 1024;
     // between masks, besides each mask's own transparent border
@@ -44,11 +44,17 @@ internal sealed class ShapeAtlas : IDisposable
     /// and y, filled (no <paramref name="ringPixels"/>) or as a ring that wide; false when it is too large to bake.</summary>
     public bool TryGet(ShapeMesh mesh, Vector2 pixelsPerUnit, float ringPixels, out Entry entry)
     {
+        // twice the drawn size where it fits: bilinear sampling then blurs the edge by half a pixel, not by one
+        return TryGet(mesh, pixelsPerUnit, ringPixels, 2f, out entry) || TryGet(mesh, pixelsPerUnit, ringPixels, 1f, out entry);
+    }
+
+    bool TryGet(ShapeMesh mesh, Vector2 pixelsPerUnit, float ringPixels, float oversample, out Entry entry)
+    {
         entry = default;
         var largest = MathF.Max(pixelsPerUnit.X, pixelsPerUnit.Y);
         if (!(largest > 1e-3f) || !(MathF.Min(pixelsPerUnit.X, pixelsPerUnit.Y) > 1e-3f)) return false;
-        // never below the drawn size: a mask is only ever shrunk a little on screen, never stretched
-        var level = (int)MathF.Ceiling(MathF.Log2(largest) * LevelsPerOctave);
+        // never below the drawn size: a mask is only ever shrunk on screen, never stretched
+        var level = (int)MathF.Ceiling(MathF.Log2(largest * oversample) * LevelsPerOctave);
         var aspect = (int)MathF.Round(MathF.Log2(pixelsPerUnit.X / pixelsPerUnit.Y) * AspectSteps);
         var levelScale = MathF.Pow(2f, level / LevelsPerOctave);
         var ring = ringPixels > 0 ? Math.Max(1, (int)MathF.Round(ringPixels * levelScale / largest * RingSteps)) : 0;
@@ -58,8 +64,7 @@ internal sealed class ShapeAtlas : IDisposable
         var scale = new Vector2(
             levelScale * MathF.Pow(2f, Math.Min(0, aspect) / AspectSteps),
             levelScale * MathF.Pow(2f, -Math.Max(0, aspect) / AspectSteps));
-        var ringTexels = ring / RingSteps;
-        mask.Prepare(mesh, scale, ringTexels);
+        mask.Prepare(mesh, scale, ring / RingSteps);
         if (mask.Width > MaxMask || mask.Height > MaxMask)
         {
             // remembered as no texture, so that it is not laid out again every frame
