@@ -15,6 +15,7 @@ public sealed class ShapeMesh
     {
         var ring = new List<Vector2>(points.Length);
         foreach (var p in points) ring.Add(p);
+        ShapeGeometry.DropNearDuplicates(ring);
         if (ShapeGeometry.SignedArea(ring, 0) < 0) ring.Reverse();
         var into = new List<Vector2>();
         ShapeGeometry.Triangulate(ring, 0, ring.Count, into, new List<int>());

@@ -62,6 +62,31 @@ public class ShapeMaskTests
         Assert.Equal((60 + 4) * (20 + 4) - (60 - 4) * (20 - 4), Covered(mask), 1.0);
     }
 
+    [Theory]
+    [MemberData(nameof(ShapeGeometryTests.CharacterShapes), MemberType = typeof(ShapeGeometryTests))]
+    public void ACharactersRingCoversHalfItsWidthEachSideOfTheOutlineAndNothingBeyond(string what, Sprite sprite)
+    {
+        var mesh = sprite.Mesh;
+        for (var level = 28; level <= 36; level += 2)
+        {
+            // some of the scales the shape atlas bakes at, and the characters' outline ring: band and rim, twice as
+            // wide as they reach out
+            var scale = MathF.Pow(2f, level / 4f);
+            var ring = 0.21f * scale;
+            var mask = Bake(mesh, new Vector2(scale), ring);
+
+            for (var y = 0; y < mask.Height; y++)
+                for (var x = 0; x < mask.Width; x++)
+                {
+                    var distance = EdgeDistance(mesh.Outline, Local(mask, x, y)) * scale;
+                    var coverage = mask.Coverage[y * mask.Width + x];
+                    // pixels clear of the band's edge by more than their own size are wholly out of it or in it
+                    if (distance > ring * 0.5f * 1.01f + 0.75f) Assert.True(coverage == 0, $"{what} at {scale}: pixel ({x}, {y}) {distance - ring * 0.5f} pixels outside the ring is {coverage}");
+                    if (distance < ring * 0.5f - 0.75f) Assert.True(coverage == 255, $"{what} at {scale}: pixel ({x}, {y}) inside the ring is {coverage}");
+                }
+        }
+    }
+
     static ShapeMask Bake(ShapeMesh mesh, Vector2 scale, float ring)
     {
         var mask = new ShapeMask();
@@ -114,7 +139,8 @@ public class ShapeMaskTests
         {
             var a = p[i];
             var ab = p[(i + 1) % p.Length] - a;
-            var t = Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
+            // a segment of no length is its point (0 / 0 would make every distance NaN, and every check pass)
+            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
             best = MathF.Min(best, Vector2.Distance(q, a + t * ab));
         }
         return best;
