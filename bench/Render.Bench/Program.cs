@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Rendering;
+using Engine.Scenes.Serialization;
 
 namespace Render.Bench;
 
@@ -20,6 +21,13 @@ public static class Program
     {
         Log.Enabled = false;
         _ = Gallery.GalleryAssembly.Assembly;
+        PrepareLevels();
+        try { return Run(args); }
+        finally { Directory.Delete(Application.UserDataPath, recursive: true); }
+    }
+
+    static int Run(string[] args)
+    {
         if (args.Length == 2 && args[0] == "--window" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
             return Windowed(frames);
         if (args.Length != 0)
@@ -32,10 +40,11 @@ public static class Program
         Headless("300 spinning sprites", StressScene.Json(300, 0, spin: true));
         Headless("300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true));
         Headless("gallery scene", GalleryJson());
+        Headless(LevelScene, null);
         return 0;
     }
 
-    static void Headless(string name, string json)
+    static void Headless(string name, string? json)
     {
         using var runtime = Load(json);
         var list = new DrawList();
@@ -66,20 +75,31 @@ public static class Program
 
     static int Windowed(int frames)
     {
+        const string stress = "300 spinning sprites + 4 particle systems";
+        double stressUncapped = 0;
         // capped as the game runs (does it hold 60?), then uncapped (how far from the edge is it?)
         foreach (var cap in new[] { 60, 0 })
         {
-            using var window = DesktopWindow.Open("Render.Bench", cap);
             var label = cap > 0 ? $"capped at {cap}" : "uncapped";
-            // an empty frame first: what the window and the display cost before anything is drawn
-            Windowed(window, label, "camera only", StressScene.Json(0, 0, spin: false), frames);
-            Windowed(window, label, "gallery scene", GalleryJson(), frames);
-            Windowed(window, label, "300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true), frames);
+            using (var window = DesktopWindow.Open("Render.Bench", cap))
+            {
+                // an empty frame first: what the window and the display cost before anything is drawn
+                Windowed(window, label, "camera only", StressScene.Json(0, 0, spin: false), frames);
+                Windowed(window, label, "gallery scene", GalleryJson(), frames);
+                Windowed(window, label, LevelScene, null, frames);
+                var fps = Windowed(window, label, stress, StressScene.Json(300, 4, spin: true), frames);
+                if (cap == 0) stressUncapped = fps;
+            }
+            // the same sprites and particles as textured quads by raw raylib calls, in a window of its own
+            var bare = BareQuads.Run(cap, frames, 300);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {label,-13} {"bare raylib quads, the stress scene's sprites",-42} {bare,6:0.0} fps"));
+            if (cap == 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"uncapped: the engine's stress scene runs at {stressUncapped / bare:0.00} times the bare quads' frame rate"));
         }
         return 0;
     }
 
-    static void Windowed(DesktopWindow window, string label, string name, string json, int frames)
+    static double Windowed(DesktopWindow window, string label, string name, string? json, int frames)
     {
         using var runtime = Load(json);
         var list = new DrawList();
@@ -104,13 +124,32 @@ public static class Program
         var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
+        return measured / seconds;
     }
 
     static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));
 
-    static Runtime Load(string json)
+    const string LevelScene = "Level5";
+
+    // a level as the App boots it with --no-native-services, keeping its user data in a folder of its own
+    static void PrepareLevels()
+    {
+        Application.UserDataPath = Directory.CreateTempSubdirectory("render-bench-").FullName;
+        QRBNativeInterface.UseDefault();
+        TypeRegistry.Include(typeof(Quorna.Game.GameManager).Assembly);
+        TypeRegistry.Include(typeof(QRBSDKManager).Assembly);
+        Quorna.Game.Character.GameLayers.Define();
+    }
+
+    /// <summary>The inline scene, or with none the level scene of the build list.</summary>
+    static Runtime Load(string? json)
     {
         var runtime = new Runtime(seed: 1);
+        if (json == null)
+        {
+            runtime.Scenes.LoadImmediately(LevelScene);
+            return runtime;
+        }
         runtime.Scenes.AddInlineScene("bench", json);
         runtime.Scenes.LoadImmediately("bench");
         return runtime;

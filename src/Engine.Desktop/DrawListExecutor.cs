@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -25,6 +26,9 @@ public sealed class DrawListExecutor : IDisposable
     const float LineHeight = 1.15f;
 
     readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    readonly ShapeAtlas shapes = new();
+    readonly List<Vector2> points = new();
+    readonly List<Vector2> band = new();
     readonly Font font;
     readonly bool ownsFont;
     readonly ITextMeasurer previousMeasurer;
@@ -51,6 +55,8 @@ public sealed class DrawListExecutor : IDisposable
                 case DrawKind.Outline: DrawOutline(command, vertices); break;
                 case DrawKind.Text: DrawText(command, vertices); break;
                 case DrawKind.Image: DrawImage(command, vertices); break;
+                case DrawKind.Shape: DrawShape(command, vertices, ring: false); break;
+                case DrawKind.ShapeRing: DrawShape(command, vertices, ring: true); break;
             }
         }
     }
@@ -60,6 +66,7 @@ public sealed class DrawListExecutor : IDisposable
         foreach (var texture in textures.Values)
             if (texture.Id != 0) Raylib.UnloadTexture(texture);
         textures.Clear();
+        shapes.Dispose();
         TextMetrics.Measurer = previousMeasurer;
         if (ownsFont) Raylib.UnloadFont(font);
     }
@@ -70,64 +77,89 @@ public sealed class DrawListExecutor : IDisposable
         var end = command.VertexStart + command.VertexCount - 2;
         for (var i = command.VertexStart; i < end; i += 3)
         {
-            var a = ToRaylib(vertices[i]);
-            var b = ToRaylib(vertices[i + 1]);
-            var c = ToRaylib(vertices[i + 2]);
-            // raylib culls triangles that are not counter-clockwise on its y-down screen (a negative cross product)
-            if (Cross(b - a, c - a) > 0) (b, c) = (c, b);
-            Raylib.DrawTriangle(a, b, c, color);
+            DrawTriangle(ToRaylib(vertices[i]), ToRaylib(vertices[i + 1]), ToRaylib(vertices[i + 2]), color);
         }
     }
 
-    // one band of triangles with mitred corners: per-segment lines and joint circles switch raylib's draw mode at every
-    // segment, and each switch is a draw call (under a software GL driver they cost most of the frame)
-    static void DrawOutline(in DrawCommand command, IReadOnlyList<Vector2> vertices)
+    void DrawOutline(in DrawCommand command, IReadOnlyList<Vector2> vertices)
     {
-        var n = command.VertexCount;
-        if (n < 2 || command.Width <= 0) return;
-        var color = ToRaylib(command.Color);
-        var half = command.Width * 0.5f;
-        var start = command.VertexStart;
-        Vector2 lastOuter = default, lastInner = default;
-        // the first corner is visited again at the end, closing the band
-        for (var i = 0; i <= n; i++)
-        {
-            var at = ToRaylib(vertices[start + i % n]);
-            var miter = Miter(ToRaylib(vertices[start + (i + n - 1) % n]), at, ToRaylib(vertices[start + (i + 1) % n]), half);
-            Vector2 outer = at + miter, inner = at - miter;
-            if (i > 0)
-            {
-                Band(lastOuter, outer, inner, color);
-                Band(lastOuter, inner, lastInner, color);
-            }
-            (lastOuter, lastInner) = (outer, inner);
-        }
+        points.Clear();
+        for (var i = 0; i < command.VertexCount; i++) points.Add(vertices[command.VertexStart + i]);
+        DrawBand(command.Color, command.Width);
     }
 
-    // half the width along the bisector of the two edges' normals, lengthened so the band keeps its width at the corner
-    static Vector2 Miter(Vector2 before, Vector2 at, Vector2 after, float half)
+    // one band of triangles with mitred corners round the points: per-segment lines and joint circles switch raylib's
+    // draw mode at every segment, and each switch is a draw call (under a software GL driver they cost most of the frame)
+    void DrawBand(Engine.Core.Color color, float width)
     {
-        var a = Normal(before, at);
-        var b = Normal(at, after);
-        if (a == Vector2.Zero) a = b;
-        if (b == Vector2.Zero) b = a;
-        var sum = a + b;
-        if (sum.LengthSquared() < 1e-6f) return b * half;
-        var mid = Vector2.Normalize(sum);
-        // a very sharp corner reaches out at most four half widths instead of spiking far out
-        return mid * (half / MathF.Max(0.25f, Vector2.Dot(mid, b)));
+        if (points.Count < 2 || width <= 0) return;
+        band.Clear();
+        ShapeGeometry.Band(CollectionsMarshal.AsSpan(points), width * 0.5f, band);
+        var rl = ToRaylib(color);
+        for (var i = 0; i + 2 < band.Count; i += 3) DrawTriangle(ToRaylib(band[i]), ToRaylib(band[i + 1]), ToRaylib(band[i + 2]), rl);
     }
 
-    static Vector2 Normal(Vector2 from, Vector2 to)
+    static void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
     {
-        var d = to - from;
-        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(new Vector2(-d.Y, d.X));
-    }
-
-    static void Band(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
-    {
+        // raylib culls triangles that are not counter-clockwise on its y-down screen (a negative cross product)
         if (Cross(b - a, c - a) > 0) (b, c) = (c, b);
         Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    // a baked mask on one quad of the shape atlas; a shape too large to bake draws its triangles (or its band) instead
+    void DrawShape(in DrawCommand command, IReadOnlyList<Vector2> vertices, bool ring)
+    {
+        var mesh = command.Mesh;
+        if (mesh == null || mesh.IsFlat || command.VertexCount < 4 || (ring && command.Width <= 0)) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (var i = 0; i < 4; i++) corners[i] = vertices[command.VertexStart + i];
+        var size = mesh.Max - mesh.Min;
+        var pixelsPerUnit = new Vector2(Vector2.Distance(corners[3], corners[0]) / size.X, Vector2.Distance(corners[1], corners[0]) / size.Y);
+        if (shapes.TryGet(mesh, pixelsPerUnit, ring ? command.Width : 0f, out var entry))
+        {
+            DrawMask(entry, mesh, corners, ToRaylib(command.Color));
+            return;
+        }
+        points.Clear();
+        if (ring)
+        {
+            foreach (var p in mesh.Outline) points.Add(mesh.Map(p, corners));
+            DrawBand(command.Color, command.Width);
+            return;
+        }
+        var color = ToRaylib(command.Color);
+        var triangles = mesh.Triangles;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+            DrawTriangle(ToRaylib(mesh.Map(triangles[i], corners)), ToRaylib(mesh.Map(triangles[i + 1], corners)), ToRaylib(mesh.Map(triangles[i + 2], corners)), color);
+    }
+
+    static void DrawMask(in ShapeAtlas.Entry entry, ShapeMesh mesh, ReadOnlySpan<Vector2> corners, Raylib_cs.Color color)
+    {
+        // the mask's local rectangle placed as the shape's bounds are: bottom-left, top-left, top-right, bottom-right
+        var min = entry.LocalMin;
+        var max = entry.LocalMin + entry.LocalSize;
+        Span<Vector2> quad =
+        [
+            ToRaylib(mesh.Map(min, corners)), ToRaylib(mesh.Map(new Vector2(min.X, max.Y), corners)),
+            ToRaylib(mesh.Map(max, corners)), ToRaylib(mesh.Map(new Vector2(max.X, min.Y), corners)),
+        ];
+        // the mask's rows run down from its top
+        float u0 = entry.Uv.X, v0 = entry.Uv.Y, u1 = entry.Uv.X + entry.Uv.Z, v1 = entry.Uv.Y + entry.Uv.W;
+        Span<Vector2> coords = [new(u0, v1), new(u0, v0), new(u1, v0), new(u1, v1)];
+        // unmirrored corners come out clockwise on raylib's screen, which it culls; mirrored ones the other way
+        var reverse = Cross(quad[1] - quad[0], quad[2] - quad[0]) > 0;
+        Rlgl.SetTexture(entry.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        for (var k = 0; k < 4; k++)
+        {
+            var i = reverse ? 3 - k : k;
+            Rlgl.TexCoord2f(coords[i].X, coords[i].Y);
+            Rlgl.Vertex2f(quad[i].X, quad[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     void DrawText(in DrawCommand command, IReadOnlyList<Vector2> vertices)

@@ -13,6 +13,12 @@ public enum DrawKind
     Text,
     /// <summary>An image on four corners: bottom-left, top-left, top-right, bottom-right.</summary>
     Image,
+    /// <summary>A <see cref="DrawCommand.Mesh"/> filled, placed by where the four corners of its bounds land
+    /// (bottom-left, top-left, top-right, bottom-right).</summary>
+    Shape,
+    /// <summary>A ring of <see cref="DrawCommand.Width"/> pixels centred on a <see cref="DrawCommand.Mesh"/>'s outline,
+    /// with mitred corners, placed as <see cref="Shape"/> is.</summary>
+    ShapeRing,
 }
 
 /// <summary>One drawing step in design pixels, origin bottom-left; vertices live in the list's shared buffer.</summary>
@@ -27,4 +33,5 @@ public readonly record struct DrawCommand(
     float FontSize = 0,
     TextAlign Align = TextAlign.Center,
     string? Texture = null,
-    Vector4 Uv = default);
+    Vector4 Uv = default,
+    ShapeMesh? Mesh = null);

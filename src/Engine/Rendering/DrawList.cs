@@ -70,30 +70,21 @@ public sealed class DrawList
             AddImage(sprite, localToWorld, tint, camera);
             return;
         }
-        outline.Clear();
-        ShapeGeometry.Outline(sprite, outline);
-        // mirroring flips the winding; the backend draws either way, the triangulator wants counter-clockwise
-        for (var i = 0; i < outline.Count; i++)
-        {
-            var world = Vector3.Transform(new Vector3(outline[i], 0), localToWorld);
-            outline[i] = camera.WorldToScreen(world);
-        }
-        if (ShapeGeometry.SignedArea(outline, 0) < 0) outline.Reverse();
-
+        var mesh = sprite.Mesh;
         var fill = sprite.fill * tint;
-        if (fill.A > 0)
-        {
-            var start = vertices.Count;
-            ShapeGeometry.Triangulate(outline, 0, outline.Count, vertices, scratch);
-            commands.Add(new DrawCommand(DrawKind.Triangles, start, vertices.Count - start, fill));
-        }
         var line = sprite.outline * tint;
-        if (line.A > 0 && sprite.outlineWidth > 0)
+        var ring = line.A > 0 && sprite.outlineWidth > 0;
+        if (mesh.IsFlat)
         {
-            var start = vertices.Count;
-            vertices.AddRange(outline);
-            commands.Add(new DrawCommand(DrawKind.Outline, start, outline.Count, line, sprite.outlineWidth * camera.PixelsPerUnit));
+            // nothing to fill, and no bounds to place a ring by: the outline's points themselves
+            if (ring) AddOutlinePoints(mesh, localToWorld, line, sprite.outlineWidth * camera.PixelsPerUnit, camera);
+            return;
         }
+        if (fill.A <= 0 && !ring) return;
+        // the fill and the ring share the corners
+        var start = AddCorners(mesh, localToWorld, camera);
+        if (fill.A > 0) commands.Add(new DrawCommand(DrawKind.Shape, start, 4, fill, Mesh: mesh));
+        if (ring) commands.Add(new DrawCommand(DrawKind.ShapeRing, start, 4, line, sprite.outlineWidth * camera.PixelsPerUnit, Mesh: mesh));
     }
 
     void AddImage(Sprite sprite, Matrix4x4 localToWorld, Color tint, Camera camera)
@@ -111,20 +102,45 @@ public sealed class DrawList
     public void AddSpriteOutline(Sprite sprite, Matrix4x4 localToWorld, Color color, float width, Camera camera)
     {
         if (color.A <= 0 || width <= 0) return;
+        var mesh = sprite.Mesh;
+        if (mesh.IsFlat)
+        {
+            AddOutlinePoints(mesh, localToWorld, color, width, camera);
+            return;
+        }
+        var start = AddCorners(mesh, localToWorld, camera);
+        commands.Add(new DrawCommand(DrawKind.ShapeRing, start, 4, color, width, Mesh: mesh));
+    }
+
+    /// <summary>
+    /// Adds a shape filled (no <paramref name="ringWidth"/>) or its ring of that many pixels, given where the corners
+    /// of its bounds land in design pixels: bottom-left, top-left, top-right, bottom-right.
+    /// </summary>
+    public void AddShape(ShapeMesh mesh, ReadOnlySpan<Vector2> corners, Color color, float ringWidth = 0)
+    {
+        if (color.A <= 0 || corners.Length != 4 || mesh.IsFlat) return;
         var start = vertices.Count;
-        if (sprite.shape == SpriteShape.Image)
-        {
-            var min = new Vector2(-sprite.pivot.X * sprite.size.X, -sprite.pivot.Y * sprite.size.Y);
-            var max = min + sprite.size;
-            Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
-            foreach (var c in corners) vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(c, 0), localToWorld)));
-        }
-        else
-        {
-            outline.Clear();
-            ShapeGeometry.Outline(sprite, outline);
-            foreach (var p in outline) vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(p, 0), localToWorld)));
-        }
+        foreach (var c in corners) vertices.Add(c);
+        commands.Add(ringWidth > 0
+            ? new DrawCommand(DrawKind.ShapeRing, start, 4, color, ringWidth, Mesh: mesh)
+            : new DrawCommand(DrawKind.Shape, start, 4, color, Mesh: mesh));
+    }
+
+    int AddCorners(ShapeMesh mesh, Matrix4x4 localToWorld, Camera camera)
+    {
+        var start = vertices.Count;
+        var (min, max) = (mesh.Min, mesh.Max);
+        vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(min, 0), localToWorld)));
+        vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(min.X, max.Y, 0), localToWorld)));
+        vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(max, 0), localToWorld)));
+        vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(max.X, min.Y, 0), localToWorld)));
+        return start;
+    }
+
+    void AddOutlinePoints(ShapeMesh mesh, Matrix4x4 localToWorld, Color color, float width, Camera camera)
+    {
+        var start = vertices.Count;
+        foreach (var p in mesh.Outline) vertices.Add(camera.WorldToScreen(Vector3.Transform(new Vector3(p, 0), localToWorld)));
         commands.Add(new DrawCommand(DrawKind.Outline, start, vertices.Count - start, color, width));
     }
 

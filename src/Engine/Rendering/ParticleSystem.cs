@@ -51,9 +51,9 @@ public sealed class ParticleSystem : Renderer
         public float Rotation;
     }
 
-    static readonly Vector2[] CircleShape = UnitCircle(12);
-    static readonly Vector2[] RoundedSquareShape = UnitRoundedSquare(0.35f, 3);
-    static readonly Vector2[] TriangleShape = UnitCircle(3, MathF.PI / 2);
+    static readonly ShapeMesh CircleShape = new(UnitCircle(12));
+    static readonly ShapeMesh RoundedSquareShape = new(UnitRoundedSquare(0.35f, 3));
+    static readonly ShapeMesh TriangleShape = new(UnitCircle(3, MathF.PI / 2));
 
     Particle[] pool = [];
     int alive;
@@ -220,8 +220,6 @@ public sealed class ParticleSystem : Renderer
             ParticleShape.Triangle => TriangleShape,
             _ => CircleShape,
         };
-        Span<Vector2> triangles = stackalloc Vector2[(shape.Length - 2) * 3];
-        Span<Vector2> ring = stackalloc Vector2[shape.Length];
         Span<Vector2> corners = stackalloc Vector2[4];
         for (var i = 0; i < alive; i++)
         {
@@ -245,15 +243,13 @@ public sealed class ParticleSystem : Renderer
                 list.AddImage(corners, material.texture, colour, new Vector4(o.X, o.Y, s.X, s.Y));
                 continue;
             }
-            for (var k = 0; k < shape.Length; k++) ring[k] = centre + Turn(shape[k] * radius, sin, cos);
-            for (var k = 1; k + 1 < ring.Length; k++)
-            {
-                var t = (k - 1) * 3;
-                triangles[t] = ring[0];
-                triangles[t + 1] = ring[k];
-                triangles[t + 2] = ring[k + 1];
-            }
-            list.AddTriangles(triangles, colour);
+            // the unit shape's bounds, scaled and turned: the shape is built once and only placed here
+            var (min, max) = (shape.Min * radius, shape.Max * radius);
+            corners[0] = centre + Turn(min, sin, cos);
+            corners[1] = centre + Turn(new Vector2(min.X, max.Y), sin, cos);
+            corners[2] = centre + Turn(max, sin, cos);
+            corners[3] = centre + Turn(new Vector2(max.X, min.Y), sin, cos);
+            list.AddShape(shape, corners, colour);
         }
     }
 

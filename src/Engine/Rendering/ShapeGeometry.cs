@@ -7,6 +7,11 @@ internal static class ShapeGeometry
 {
     const int CircleSegments = 40;
     const int CornerSegments = 8;
+    // of the shape's size: far below a pixel of any shape drawn, far above float rounding
+    const float DuplicateTolerance = 1e-4f;
+
+    /// <summary>Mitres longer than this many half widths become bevels.</summary>
+    public const float MiterLimit = 4f;
 
     public static void Outline(Sprite sprite, List<Vector2> into)
     {
@@ -141,6 +146,98 @@ internal static class ShapeGeometry
                 into.Add(polygon[scratch[i + 1]]);
             }
         }
+    }
+
+    /// <summary>
+    /// Drops every point of a closed outline that lies within a hair of the last one kept (the first included, as the
+    /// outline closes): where a capsule's straight side has no length its two arcs meet at points that differ only by
+    /// rounding, and such a segment's direction, and so the band's corner there, could point anywhere.
+    /// </summary>
+    public static void DropNearDuplicates(List<Vector2> ring)
+    {
+        if (ring.Count < 2) return;
+        Vector2 min = ring[0], max = ring[0];
+        foreach (var p in ring) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        // relative to the shape's size, so that it holds at every scale the outline is later drawn at
+        var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
+        var tolerance = extent * DuplicateTolerance;
+        var kept = 1;
+        for (var i = 1; i < ring.Count; i++)
+            if (Vector2.Distance(ring[i], ring[kept - 1]) > tolerance) ring[kept++] = ring[i];
+        while (kept > 1 && Vector2.Distance(ring[kept - 1], ring[0]) <= tolerance) kept--;
+        ring.RemoveRange(kept, ring.Count - kept);
+    }
+
+    /// <summary>
+    /// The band of triangles, each counter-clockwise, that rings a closed outline <paramref name="half"/> wide on each
+    /// side of it: mitred at its corners, bevelled where a corner is so sharp that a mitre would reach out further than
+    /// <see cref="MiterLimit"/> half widths.
+    /// </summary>
+    public static void Band(ReadOnlySpan<Vector2> ring, float half, List<Vector2> into)
+    {
+        var n = ring.Length;
+        if (n < 2 || half <= 0) return;
+        Vector2 lastLeft = default, lastRight = default;
+        var first = true;
+        // the first corner is visited again at the end, closing the band
+        for (var i = 0; i <= n; i++)
+        {
+            var at = ring[i % n];
+            var corner = Corner(ring[(i + n - 1) % n], at, ring[(i + 1) % n], half);
+            // a bevel is two steps round the corner: the band's end across the edge before, then its start across the
+            // edge after; a step within one corner adds the bevel's triangle (its other triangle has no area)
+            for (var step = 0; step < (corner.Bevelled ? 2 : 1); step++)
+            {
+                var (left, right) = step == 0 ? (corner.Left, corner.Right) : (corner.LeftAfter, corner.RightAfter);
+                if (!first)
+                {
+                    AddCounterClockwise(lastLeft, left, right, into);
+                    AddCounterClockwise(lastLeft, right, lastRight, into);
+                }
+                (lastLeft, lastRight, first) = (left, right, false);
+            }
+        }
+    }
+
+    static void AddCounterClockwise(Vector2 a, Vector2 b, Vector2 c, List<Vector2> into)
+    {
+        if (Cross(b - a, c - a) < 0) (b, c) = (c, b);
+        into.Add(a);
+        into.Add(b);
+        into.Add(c);
+    }
+
+    // the band's edges at a corner, left and right of the outline's direction; after a bevel, their second pair
+    readonly record struct BandCorner(Vector2 Left, Vector2 Right, bool Bevelled, Vector2 LeftAfter, Vector2 RightAfter);
+
+    static BandCorner Corner(Vector2 before, Vector2 at, Vector2 after, float half)
+    {
+        var a = Normal(before, at);
+        var b = Normal(at, after);
+        if (a == Vector2.Zero) a = b;
+        if (b == Vector2.Zero) b = a;
+        var sum = a + b;
+        var mid = sum.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(sum);
+        var cos = Vector2.Dot(mid, b);
+        if (cos * MiterLimit >= 1f)
+        {
+            // half the width along the bisector of the two edges' normals, lengthened so the band keeps its width
+            var miter = mid * (half / cos);
+            return new BandCorner(at + miter, at - miter, false, default, default);
+        }
+        // too sharp to mitre: the outside of the turn is cut straight across from one edge's offset to the other's,
+        // and the inside, where the two edges' bands overlap anyway, meets on the bisector no further than the limit
+        var inside = mid * (half * MiterLimit);
+        if (Cross(a, b) >= 0)
+            // turning left: the outside of the turn is on the right
+            return new BandCorner(at + inside, at - a * half, true, at + inside, at - b * half);
+        return new BandCorner(at + a * half, at - inside, true, at + b * half, at - inside);
+    }
+
+    static Vector2 Normal(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(new Vector2(-d.Y, d.X));
     }
 
     static bool IsConvex(List<Vector2> polygon, int start, int count)

@@ -23,6 +23,31 @@ public sealed class Sprite : EngineObject
     /// <summary>Image path below the assets folder, for <see cref="SpriteShape.Image"/>.</summary>
     public string image = "";
 
+    // the geometry of the fields as they were when it was built; private, so copies build their own
+    ShapeMesh? mesh;
+    SpriteShape meshShape;
+    Vector2 meshSize;
+    Vector2 meshPivot;
+    float meshCornerRadius;
+    Vector2[] meshPoints = [];
+
+    /// <summary>The shape's outline and triangles in local units (an image's rectangle), rebuilt only when a field
+    /// that shapes it has changed since the last use.</summary>
+    internal ShapeMesh Mesh
+    {
+        get
+        {
+            if (mesh != null && meshShape == shape && meshSize == size && meshPivot == pivot && meshCornerRadius == cornerRadius
+                && (shape != SpriteShape.Polygon || points.AsSpan().SequenceEqual(meshPoints)))
+                return mesh;
+            var outline = new List<Vector2>();
+            ShapeGeometry.Outline(this, outline);
+            (meshShape, meshSize, meshPivot, meshCornerRadius) = (shape, size, pivot, cornerRadius);
+            meshPoints = shape == SpriteShape.Polygon ? (Vector2[])points.Clone() : [];
+            return mesh = new ShapeMesh(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outline));
+        }
+    }
+
     public static Sprite Box(Vector2 size, Color fill) => new() { shape = SpriteShape.Rectangle, size = size, fill = fill };
 
     public static Sprite Disc(float diameter, Color fill) => new() { shape = SpriteShape.Circle, size = new Vector2(diameter), fill = fill };

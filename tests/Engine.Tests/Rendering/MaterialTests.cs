@@ -35,10 +35,10 @@ public class MaterialTests : IDisposable
         engine.WriteAsset("materials/die.json", ShippedAsset("materials/die.json"));
         Drawing.MainCamera();
         var limb = Box(new Color(0.9f, 0.7f, 0.5f));
-        var before = Assert.Single(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Triangles)).Color;
+        var before = Assert.Single(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Shape)).Color;
 
         limb.Material = Assets.Load<Material>("materials/die.json");
-        var after = Assert.Single(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Triangles)).Color;
+        var after = Assert.Single(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Shape)).Color;
 
         Assert.Equal("die", limb.SharedMaterial!.Name);
         Assert.True(after.R < before.R * 0.5f && after.G < before.G * 0.5f && after.B < before.B * 0.5f, $"{after} is not dark against {before}");

@@ -26,18 +26,18 @@ public class OutlineTests : IDisposable
         }
 
         var list = Drawing.Frame(engine.Runtime);
-        var rings = Drawing.OfKind(list, DrawKind.Outline);
+        var rings = Drawing.OfKind(list, DrawKind.ShapeRing);
         Assert.Equal(2, rings.Count);
         Assert.All(rings, r => Assert.Equal(Color.Green, r.Color));
         // the rings come before the sprites' fills, so the sprites cover their inner halves
-        Assert.Equal([DrawKind.Outline, DrawKind.Outline, DrawKind.Triangles, DrawKind.Triangles], list.Commands.Select(c => c.Kind));
+        Assert.Equal([DrawKind.ShapeRing, DrawKind.ShapeRing, DrawKind.Shape, DrawKind.Shape], list.Commands.Select(c => c.Kind));
 
         outline.Color = Color.Red;
-        Assert.All(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Outline), r => Assert.Equal(Color.Red, r.Color));
+        Assert.All(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.ShapeRing), r => Assert.Equal(Color.Red, r.Color));
 
         effect.Enabled = false;
-        Assert.Empty(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Outline));
-        Assert.Equal(2, Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Triangles).Count);
+        Assert.Empty(Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.ShapeRing));
+        Assert.Equal(2, Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Shape).Count);
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public class OutlineTests : IDisposable
         var list = Drawing.Frame(engine.Runtime);
 
         Assert.Equal(
-            [(DrawKind.Outline, Color.Green), (DrawKind.Outline, Color.Green), (DrawKind.Triangles, Color.Red),
-             (DrawKind.Triangles, Color.White), (DrawKind.Triangles, Color.Blue)],
+            [(DrawKind.ShapeRing, Color.Green), (DrawKind.ShapeRing, Color.Green), (DrawKind.Shape, Color.Red),
+             (DrawKind.Shape, Color.White), (DrawKind.Shape, Color.Blue)],
             list.Commands.Select(c => (c.Kind, c.Color)));
     }
 
@@ -70,7 +70,7 @@ public class OutlineTests : IDisposable
         var outline = sprite.SceneObject.AddComponent<Outline>();
         (outline.Color, outline.Width, outline.RimColor, outline.RimWidth) = (Color.Green, 0.1f, Color.Black, 0.05f);
 
-        var rings = Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Outline);
+        var rings = Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.ShapeRing);
 
         Assert.Equal([Color.Black with { A = 0.5f }, Color.Green with { A = 0.5f }], rings.Select(r => r.Color));
         // each ring is twice as wide as what shows outside the sprite's edge
@@ -88,7 +88,7 @@ public class OutlineTests : IDisposable
         var hat = Part(body, "hat", 1, Color.Blue);
         hat.SceneObject.AddComponent<Outline>().Color = Color.Yellow;
 
-        var rings = Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Outline);
+        var rings = Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.ShapeRing);
 
         Assert.Equal([Color.Green, Color.Yellow], rings.Select(r => r.Color));
     }

@@ -36,7 +36,7 @@ public class ParticleSystemTests : IDisposable
 
         engine.Step();
         Assert.Equal(expected, system.ParticleCount);
-        Assert.Equal(expected, Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Triangles).Count);
+        Assert.Equal(expected, Drawing.OfKind(Drawing.Frame(engine.Runtime), DrawKind.Shape).Count);
 
         engine.Step(24); // 0.42 s: the cycle is over, the particles still fly
         Assert.Equal(expected, system.ParticleCount);

@@ -44,8 +44,8 @@ public class SceneDataTests : IDisposable
         Assert.Equal((new Vector3(1, 1, -10), 8f), (main.Transform.Position, main.OrthographicSize));
         Assert.Equal(5, TestEngine.Find("Sparks").GetComponent<ParticleSystem>()!.ParticleCount);
         var list = Drawing.Frame(engine.Runtime);
-        Assert.Contains(list.Commands, c => c.Kind == DrawKind.Outline && c.Color == Color.Green);
-        Assert.Contains(list.Commands, c => c.Kind == DrawKind.Triangles && c.Color == Color.FromHex("#333333"));
+        Assert.Contains(list.Commands, c => c.Kind == DrawKind.ShapeRing && c.Color == Color.Green);
+        Assert.Contains(list.Commands, c => c.Kind == DrawKind.Shape && c.Color == Color.FromHex("#333333"));
 
         TestEngine.Find("Zoom").GetComponent<VirtualCamera>()!.Priority = 20;
         var glove = TestEngine.Find("Glove");

@@ -41,6 +41,105 @@ public class ShapeGeometryTests
             }
     }
 
+    /// <summary>The rounded shapes the characters are built of: limbs, heads, hands, caps, shoes.</summary>
+    public static TheoryData<string, Sprite> CharacterShapes => new()
+    {
+        { "upright capsule (an arm)", new Sprite { shape = SpriteShape.Capsule, size = new Vector2(0.18f, 0.46f) } },
+        { "upright capsule (a forearm)", new Sprite { shape = SpriteShape.Capsule, size = new Vector2(0.16f, 0.44f) } },
+        { "upright capsule (a leg)", new Sprite { shape = SpriteShape.Capsule, size = new Vector2(0.22f, 0.5f) } },
+        { "lying capsule", new Sprite { shape = SpriteShape.Capsule, size = new Vector2(0.42f, 0.16f) } },
+        { "rounded rectangle as round as it is high (a cap)", new Sprite { shape = SpriteShape.RoundedRectangle, size = new Vector2(0.62f, 0.18f), cornerRadius = 0.09f } },
+        { "rounded rectangle (a shoe)", new Sprite { shape = SpriteShape.RoundedRectangle, size = new Vector2(0.3f, 0.13f), cornerRadius = 0.06f } },
+        { "circle (a head)", new Sprite { shape = SpriteShape.Circle, size = new Vector2(0.62f, 0.62f) } },
+        { "circle (a hand)", new Sprite { shape = SpriteShape.Circle, size = new Vector2(0.17f, 0.17f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CharacterShapes))]
+    public void TheBandRoundACharactersShapeStaysWithinHalfItsWidthOfTheOutlineAtEveryScale(string what, Sprite sprite)
+    {
+        // the scales the shape atlas bakes at, a quarter octave apart, and an outline ring as wide as the characters'
+        for (var level = 24; level <= 40; level++)
+        {
+            var scale = MathF.Pow(2f, level / 4f);
+            var outline = Scaled(sprite.Mesh.Outline, scale);
+            var half = 0.105f * scale;
+            var band = new List<Vector2>();
+
+            ShapeGeometry.Band(outline, half, band);
+
+            // a round outline's mitres are barely longer than half the width; a spike reaches out several times it
+            foreach (var p in band)
+                Assert.True(Distance(outline, p) <= half * 1.01f, $"{what} at {scale} pixels a unit: the band reaches {Distance(outline, p) / half} half widths out at {p}");
+        }
+    }
+
+    [Fact]
+    public void AMeshDropsPointsThatAlmostRepeatTheOneBefore()
+    {
+        var mesh = new ShapeMesh([new(0, 0), new(1, 0), new(1, 1), new(1f - 3e-7f, 1f), new(0, 1), new(0, 1e-7f)]);
+
+        Assert.Equal([new(0, 0), new(1, 0), new(1, 1), new(0, 1)], mesh.Outline.ToArray());
+    }
+
+    public static TheoryData<string, Vector2[]> SharpOutlines => new()
+    {
+        { "thin spike", [new(0, 0), new(1, 0), new(10, 0.5f), new(1, 1), new(0, 1)] },
+        { "square with an edge that turns back by a hair", [new(0, 0), new(1, 0), new(1, 1), new(0.5f, 1), new(0.5001f, 1), new(0, 1)] },
+        { "narrow notch cut into a block", [new(0, -1), new(1, -1), new(1, 1), new(0.6f, 1), new(0.5f, -0.5f), new(0.4f, 1), new(0, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharpOutlines))]
+    public void ACornerTooSharpToMitreIsBevelledWithinTheMiterLimit(string what, Vector2[] outline)
+    {
+        const float half = 0.1f;
+        var band = new List<Vector2>();
+
+        ShapeGeometry.Band(outline, half, band);
+
+        // outside the shape the band reaches no further than a square corner's mitre; a sharp corner's clipped mitre
+        // would stick out as a spike, up to the limit
+        foreach (var p in band)
+            if (!Inside(new List<Vector2>(outline), p))
+                Assert.True(Distance(outline, p) <= half * MathF.Sqrt(2f) + 1e-5f, $"{what}: the band reaches {Distance(outline, p) / half} half widths out at {p}");
+        // inside it, no further than the limit
+        foreach (var p in band)
+            Assert.True(Distance(outline, p) <= half * ShapeGeometry.MiterLimit + 1e-5f, $"{what}: the band reaches {Distance(outline, p) / half} half widths in at {p}");
+        // the bevel still rings the corner: the tip and both its sides are covered, no gap left at the cut
+        if (what == "thin spike")
+            foreach (var p in new Vector2[] { new(10.002f, 0.5f), new(9.9f, 0.5f + half * 0.9f), new(9.9f, 0.5f - half * 0.9f) })
+                Assert.True(Covers(band, p), $"the band leaves {p} by the spike's tip bare");
+    }
+
+    static Vector2[] Scaled(ReadOnlySpan<Vector2> points, float scale)
+    {
+        var scaled = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++) scaled[i] = points[i] * scale;
+        return scaled;
+    }
+
+    // from a point to the nearest point of a closed outline
+    static float Distance(ReadOnlySpan<Vector2> outline, Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var ab = outline[(i + 1) % outline.Length] - a;
+            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + t * ab));
+        }
+        return best;
+    }
+
+    static bool Covers(List<Vector2> triangles, Vector2 p)
+    {
+        for (var i = 0; i + 2 < triangles.Count; i += 3)
+            if (InTriangle(p, triangles[i], triangles[i + 1], triangles[i + 2])) return true;
+        return false;
+    }
+
     static Vector2[] Outline(SpriteShape shape)
     {
         var outline = new List<Vector2>();

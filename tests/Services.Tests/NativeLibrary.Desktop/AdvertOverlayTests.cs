@@ -123,7 +123,7 @@ public sealed class AdvertOverlayTests : IDisposable
         var advert = commands.FindIndex(c => c.Text == "RV_Revive");
         var game = commands.FindLastIndex(c => c.Text == "You lose");
         var button = commands.FindLastIndex(c => c.Kind == DrawKind.Triangles && c.Color == Color.Red);
-        var renderer = commands.FindLastIndex(c => c.Kind == DrawKind.Triangles && c.Color == Color.Green);
+        var renderer = commands.FindLastIndex(c => c.Kind == DrawKind.Shape && c.Color == Color.Green);
         Assert.True(game >= 0 && button >= 0 && renderer >= 0, "the game's screen and renderer were not drawn");
         Assert.True(advert > game && advert > button && advert > renderer, $"advert at {advert}, game at {game}, {button}, {renderer}");
 
