@@ -163,7 +163,7 @@ public class AxeTests : IDisposable
     public void TheAxeSwingsOnThroughEnemiesAndStopsSpinningOnAnythingElseInItsBlade(string tag, bool stops)
     {
         using var test = new AxeTests(Box(tag, 1.4f, -2.0f, trigger: true));
-        // spin stopped, only the swing of its pivot's push carries it on a little
+        // its spin stopped, the blade's own swing still carries it on a little
         var highest = SwingFromTheLeft(test.rig).Max();
         if (stops) Assert.InRange(highest, 10f, 60f);
         else Assert.True(highest > 70f, $"it swung up to {highest} only");
