@@ -48,7 +48,7 @@ public class BossTests : IDisposable
 
         run.Engine.Step(FramesPastLock);
         boss.OnAttack();
-        run.StepGameSeconds(Boss.BarDrainSeconds + 0.05f);
+        run.StepGameSeconds(0.55f); // the bar drains in half a second
 
         Assert.Equal(92, boss.Hp);
         Assert.Equal(0.92f, Fill.FillAmount, 3);
@@ -72,11 +72,15 @@ public class BossTests : IDisposable
 
         run.Engine.Step(FramesPastLock);
         boss.OnAttack();
-        run.StepGameSeconds(Boss.DeathFallSeconds + 0.1f);
+        // it falls limp for three seconds, then freezes
+        var torso = run.Character("Boss").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!;
+        run.StepGameSeconds(2.9f);
+        Assert.NotEqual(BodyConstraints.FreezeAll, torso.Constraints);
+        Assert.Equal(20f, torso.GravityScale);
+        run.StepGameSeconds(0.2f);
 
         Assert.Equal((0, 1), (boss.Hp, deaths));
         Assert.Equal(0f, Fill.FillAmount, 3);
-        var torso = run.Character("Boss").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!;
         Assert.Equal(BodyConstraints.FreezeAll, torso.Constraints);
     }
 

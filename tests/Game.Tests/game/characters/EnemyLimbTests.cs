@@ -32,7 +32,7 @@ public class EnemyLimbTests
         using var level = new RagdollLevel(Character("A"), Hazard("Trap", kind, ShinX, ShinY));
         var deaths = CountDeaths(level.Enemy("A"));
 
-        AfterFirstHit(level, deaths, Enemy.SplitDelay - 0.01f);
+        AfterFirstHit(level, deaths, 0.19f); // just before it breaks apart
 
         Assert.Equal(hits, deaths());
     }
@@ -44,7 +44,7 @@ public class EnemyLimbTests
         var deaths = CountDeaths(level.Enemy("A"));
         var spike = Collider("Trap");
 
-        AfterFirstHit(level, deaths, Enemy.SplitDelay - 0.01f, () =>
+        AfterFirstHit(level, deaths, 0.19f, () =>
         {
             spike.Enabled = false;
             level.Engine.Step(2);
@@ -87,7 +87,7 @@ public class EnemyLimbTests
         }
         level.Seconds(1f);
         if (then == Then.GrabbedAfterOneSecond) arm.Prepare(Color.Green);
-        level.Seconds(EnemyLimb.DisconnectDelay - 1f - 0.1f);
+        level.Seconds(0.4f); // the part drops 1.5 s after the hit
         Assert.True(arm.GetComponent<HingeJoint2D>().IsAlive(), "dropped early");
         level.Seconds(0.2f);
         Assert.Equal(!drops, arm.GetComponent<HingeJoint2D>().IsAlive());
@@ -140,6 +140,6 @@ public class EnemyLimbTests
         level.Engine.Step();
         Assert.Equal(authored, outline.Color);
         foreach (var part in new[] { "Torso", "Head", "LowerArmRight" })
-            Assert.Equal(Enemy.ReleaseGravityScale, Find($"A/Limbs/{part}").GetComponent<Rigidbody2D>()!.GravityScale);
+            Assert.Equal(3f, Find($"A/Limbs/{part}").GetComponent<Rigidbody2D>()!.GravityScale);
     }
 }

@@ -75,13 +75,13 @@ public class EnemyTests
         var box = Find("A").GetComponent<BoxCollider2D>()!;
         var torso = Find("A/Limbs/Torso").GetComponent<Rigidbody2D>()!;
         Assert.Equal(wakes, !box.Enabled);
-        Assert.Equal(wakes ? Enemy.WakeGravityScale : 1f, torso.GravityScale);
+        Assert.Equal(wakes ? 20f : 1f, torso.GravityScale); // a woken ragdoll hangs heavy
     }
 
     [Theory]
-    [InlineData(0f, "Untagged", -Enemy.WakePushSpeed)]
-    [InlineData(-0.5f, "Untagged", Enemy.WakePushSpeed)]
-    [InlineData(0.5f, "StrongHazard", -Enemy.StrongWakePushSpeed)]
+    [InlineData(0f, "Untagged", -10f)]
+    [InlineData(-0.5f, "Untagged", 10f)]
+    [InlineData(0.5f, "StrongHazard", -100f)]
     public void TheTorsoIsThrownAwayFromTheIntruderLeftWhenLevel(float dx, string tag, float expected)
     {
         using var level = new RagdollLevel(Character("A", 1f), $$"""
@@ -129,7 +129,7 @@ public class EnemyTests
         Enter("Prop");
         Assert.Equal(1f, torso.GravityScale);
         Enter("Other");
-        Assert.Equal(Enemy.WakeGravityScale, torso.GravityScale);
+        Assert.Equal(20f, torso.GravityScale);
     }
 
     [Fact]
@@ -174,11 +174,15 @@ public class EnemyTests
         // the girl loses the level at once and is never counted as a death
         Assert.Equal(!girl, level.Manager.IsStart);
         Assert.Equal(girl ? 0 : 1, deaths());
-        level.Seconds(Enemy.SplitDelay + 0.05f);
+        // it breaks apart 0.2 s after the hit and its parts turn to the die material 0.5 s later
+        level.Seconds(0.15f);
+        Assert.True(neck.IsAlive());
+        level.Seconds(0.1f);
         Assert.Equal(girl, neck.IsAlive());
         var head = Find("A/Limbs/Head").GetComponent<SpriteRenderer>()!;
+        level.Seconds(0.4f);
         Assert.NotEqual("die", head.SharedMaterial?.Name);
-        level.Seconds(Enemy.DieMaterialDelay);
+        level.Seconds(0.1f);
         Assert.Equal(Engine.Scenes.Assets.Load<Material>("materials/die.json"), head.SharedMaterial);
     }
 
@@ -191,15 +195,20 @@ public class EnemyTests
         var head = level.Limb("A", "Head");
 
         head.Collision(Collider("Acid"), isStay: false);
-        Assert.Equal(Enemy.SlowMotionTimeScale, Time.TimeScale);
+        Assert.Equal(0.5f, Time.TimeScale); // half speed
         Assert.True(zoom.Priority > normal.Priority);
         Assert.Same(head.Transform, zoom.Follow);
 
         // real seconds: the halves do not stretch under the slow time scale
-        level.RealSeconds(Enemy.SlowMotionHold + 0.05f);
+        // zoomed in for 0.75 real seconds, then still slowed for as long again
+        level.RealSeconds(0.7f);
+        Assert.True(zoom.Priority > normal.Priority);
+        level.RealSeconds(0.1f);
         Assert.Equal((10, 5), (normal.Priority, zoom.Priority));
-        Assert.Equal(Enemy.SlowMotionTimeScale, Time.TimeScale);
-        level.RealSeconds(Enemy.SlowMotionHold);
+        Assert.Equal(0.5f, Time.TimeScale);
+        level.RealSeconds(0.6f);
+        Assert.Equal(0.5f, Time.TimeScale);
+        level.RealSeconds(0.2f);
         Assert.Equal(1f, Time.TimeScale);
 
         level.Limb("B", "Head").Collision(Collider("Spike"), isStay: false);
@@ -240,6 +249,6 @@ public class EnemyTests
             first.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
         using var second = new RagdollLevel(Character("A"), FarHazards);
         second.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
-        Assert.Equal(Enemy.SlowMotionTimeScale, Time.TimeScale);
+        Assert.Equal(0.5f, Time.TimeScale);
     }
 }

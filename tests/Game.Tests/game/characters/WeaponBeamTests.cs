@@ -30,7 +30,7 @@ public class WeaponBeamTests
         Near(new Vector3(1, 2, 0), rig.Beam.GetPosition(1));
         Near(new Vector3(1, 2, 0), hit.Transform.Position);
         Assert.True(flash.ActiveSelf && hit.ActiveSelf);
-        Assert.Equal(offset - WeaponVFXControl.ScrollPerFrame, rig.Beam.Material.TextureOffset.X, 4);
+        Assert.Equal(offset - 0.05f, rig.Beam.Material.TextureOffset.X, 4); // a twentieth of the texture a frame
 
         rig.Lift();
 
