@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Timing;
+using Color = Engine.Core.Color;
 using Quorna.Game.Character;
 using static Game.Tests.Game.Characters.RagdollLevel;
 
@@ -250,5 +251,106 @@ public class EnemyTests
         using var second = new RagdollLevel(Character("A"), FarHazards);
         second.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
         Assert.Equal(0.5f, Time.TimeScale);
+    }
+}
+
+public class EnemyWakeSettleTests
+{
+    [Fact]
+    public void TwoSecondsAfterABoundingBoxPushTheRagdollSettlesToTheAfterReleaseGravity()
+    {
+        using var level = new RagdollLevel(Character("A"), """
+            {"name": "Prop", "position": [20, 0], "components": [
+              {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.05, "isTrigger": true}]}
+            """);
+        var prop = Find("Prop").GetComponent<Rigidbody2D>()!;
+        prop.Position = new Vector2(0.4f, 0.9f);
+        prop.Velocity = new Vector2(0f, -0.5f);
+        level.Engine.Step();
+        var head = Find("A/Limbs/Head").GetComponent<Rigidbody2D>()!;
+        Assert.Equal(20f, head.GravityScale);
+
+        level.Seconds(1.9f);
+        Assert.Equal(20f, head.GravityScale);
+        level.Seconds(0.2f);
+        Assert.Equal(3f, head.GravityScale);
+    }
+}
+
+public class EnemySplitTests
+{
+    [Fact]
+    public void EveryPartFliesOffAlongOneOfEightDirectionsAtOneOrTwoUnitsASecondSpinningHalfATurnASecond()
+    {
+        using var level = new RagdollLevel(Character("A", y: 2f), Hazard("Spike", "Spike", 50f, 0f));
+        var neck = Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!;
+        level.Limb("A", "Torso").Collision(Collider("Spike"), isStay: false);
+        for (var i = 0; i < 60 && neck.IsAlive(); i++) level.Engine.Step();
+        Assert.False(neck.IsAlive());
+
+        var parts = Find("A/Limbs").Transform.Children.Select(p => p.SceneObject.GetComponent<Rigidbody2D>()!).ToList();
+        var directions = new HashSet<Vector2>();
+        foreach (var part in parts)
+        {
+            var v = part.Velocity;
+            var speed = MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y));
+            Assert.True(MathF.Abs(speed - 1f) < 0.2f || MathF.Abs(speed - 2f) < 0.2f, $"{part.Name} flies at {v}");
+            // each axis is still, or as fast as the other: up, down, sideways or diagonal, not normalised
+            foreach (var axis in new[] { v.X, v.Y })
+                Assert.True(MathF.Abs(axis) < 0.2f || MathF.Abs(MathF.Abs(axis) - speed) < 0.2f, $"{part.Name} flies at {v}");
+            directions.Add(new Vector2(MathF.Round(v.X / speed), MathF.Round(v.Y / speed)));
+            Assert.Equal(180f, part.AngularVelocity, 1f);
+            Assert.Equal(1f, part.GravityScale);
+        }
+        Assert.True(directions.Count >= 3, $"the parts fly along only {directions.Count} directions");
+
+        level.Engine.Step();
+        // turned to a whole angle of half a turn to two turns
+        Assert.All(parts, part => Assert.InRange(part.Rotation, 180f, 722f));
+    }
+}
+
+public class EnemyBeeStingTests
+{
+    [Fact]
+    public void TheFirstStingReddensAndSwellsThePartsWithOneBuzzAndEveryStingBringsTheBees()
+    {
+        using var sounds = new SoundLog();
+        using var level = new RagdollLevel(Character("A"), Hazard("Hive", "Bee", 50f, 0f) + "," + Hazard("Hive2", "Bee", 52f, 0f));
+        var outline = Find("A").GetComponent<Outline>()!;
+        var torso = Find("A/Limbs/Torso");
+        var cover = torso.Transform.Find("Overlay")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        var bees = Find("A/Limbs/Head/Bees").GetComponent<ParticleSystem>()!;
+
+        level.Limb("A", "Torso").Collision(Collider("Hive"), isStay: false);
+
+        Assert.Equal(Color.Red, outline.Color);
+        Assert.True(bees.IsPlaying);
+        Assert.Equal(1, sounds.Count("buzz"));
+        // the red overlay copies the part and lies just above it, clear at first
+        Assert.True(cover.SceneObject.ActiveSelf);
+        Assert.Same(torso.GetComponent<SpriteRenderer>()!.Sprite, cover.Sprite);
+        Assert.Equal(torso.GetComponent<SpriteRenderer>()!.SortingOrder + 1, cover.SortingOrder);
+        Assert.Equal(new Color(1f, 0f, 0f, 0f), cover.Color);
+        level.Seconds(1.05f);
+        // every part swells or shrinks in width only, between 0.8 and 1.4
+        var parts = Find("A/Limbs").Transform.Children.ToList();
+        Assert.All(parts, part => Assert.InRange(part.LocalScale.X, 0.8f, 1.4f));
+        Assert.All(parts, part => Assert.Equal(1f, part.LocalScale.Y));
+        Assert.Contains(parts, part => MathF.Abs(part.LocalScale.X - 1f) > 0.05f);
+        Assert.True(cover.Color.A < 0.55f, $"the overlay is at {cover.Color.A} after one second");
+        level.Seconds(1f);
+        Assert.Equal(0.6f, cover.Color.A, 2);
+
+        // caught and let go, the character keeps its red outline
+        level.Limb("A", "Head").Prepare(Color.Green);
+        level.Limb("A", "Head").Release();
+        Assert.Equal(Color.Red, outline.Color);
+
+        bees.Stop();
+        level.Limb("A", "Torso").Collision(Collider("Hive2"), isStay: false);
+        Assert.True(bees.IsPlaying);
+        Assert.Equal(1, sounds.Count("buzz"));
+        Assert.Equal(0.6f, cover.Color.A, 2);
     }
 }
