@@ -71,6 +71,10 @@ public class EnemyLookTests : IDisposable
     {
         var overlay = Overlay(first == "electricity" ? "Mask" : "Overlay");
         Hit(first);
+        // drawn over the part: its very picture, one sorting step above it
+        Assert.True(overlay.SceneObject.ActiveSelf);
+        Assert.Same(Torso.SceneObject.GetComponent<SpriteRenderer>()!.Sprite, overlay.Sprite);
+        Assert.Equal(31, overlay.SortingOrder);
         Run(secondAt);
         var faded = overlay.Color.A;
 

@@ -246,3 +246,63 @@ public class PlayerEndAnimationTests
         Assert.True(weapon.Position.Y < held - 0.5f, $"the weapon is still at {weapon.Position.Y}, held at {held}");
     }
 }
+
+public class PlayerAimTests
+{
+    static float AngleTo(Transform hand, Vector3 target) => MathF.Atan2(target.Y - hand.Position.Y, target.X - hand.Position.X) * 180f / MathF.PI;
+
+    /// <summary>Whether the mount is turned half a turn about its length, upside down within the hand.</summary>
+    static bool TurnedOver(Transform mount) => Vector3.Transform(Vector3.UnitY, mount.LocalRotation).Y < -0.99f;
+
+    static void AssertAngle(float expected, float actual) => Assert.InRange(Euler.DeltaAngle(expected, actual), -0.5f, 0.5f);
+
+    [Fact]
+    public void WhileDraggingTheHandAimsAtWhereTheBeamReaches()
+    {
+        using var rig = new HeroRig();
+        rig.Press(0, 0);
+        rig.Move(1, 1);
+        rig.Move(2, 3);
+        // the beam reaches where the object was, one move behind the finger
+        AssertAngle(AngleTo(rig.Hand, new Vector3(1, 1, 0)), rig.Hand.EulerAngles.Z);
+        rig.Move(-1, 2);
+        AssertAngle(AngleTo(rig.Hand, new Vector3(2, 3, 0)), rig.Hand.EulerAngles.Z);
+    }
+
+    [Fact]
+    public void FacingLeftTheWeaponIsTurnedOverSoItStaysUpright()
+    {
+        using var rig = new HeroRig();
+        rig.Crate.Transform.Position = new Vector3(-6, 0, 0);
+        rig.Engine.Step();
+        rig.Press(-6, 0);
+        rig.Move(-6, 1);
+        rig.Engine.Step(2);
+        rig.Move(-6, 2);
+
+        Assert.InRange(MathF.Abs(Euler.DeltaAngle(0f, rig.Hero.Transform.EulerAngles.Y)), 179f, 181f);
+        Assert.True(TurnedOver(rig.Hand.GetChild(0)));
+        // seen on the screen, the weapon's top side still faces up
+        Assert.True(rig.Weapon.Up.Y > 0f, $"the weapon's up is {rig.Weapon.Up}");
+    }
+
+    const string FoeRight = """, {"name": "Foe", "template": "templates/characters/enemy.json", "position": [3, -3]}""";
+    const string FoeLeft = """, {"name": "Foe", "template": "templates/characters/enemy.json", "position": [-8, -3]}""";
+
+    [Theory]
+    [InlineData(0f, true, true)] // facing right, the enemy on the right
+    [InlineData(0f, false, false)] // facing right, the enemy behind
+    [InlineData(180f, false, true)] // facing left, the enemy on the left
+    [InlineData(180f, true, false)]
+    public void TheHeroAimsAtTheEnemyWhenTheLevelOpensOnlyIfItFacesIt(float yaw, bool foeOnTheRight, bool aims)
+    {
+        float authored;
+        using (var bare = new HeroRig(heroYaw: yaw)) authored = bare.Hand.EulerAngles.Z;
+        using var rig = new HeroRig(foeOnTheRight ? FoeRight : FoeLeft, heroYaw: yaw);
+        var aim = SceneObject.Find("Foe")!.Transform.Find(GameTexts.EnemyAimPointName)!.Position;
+
+        if (aims) AssertAngle(AngleTo(rig.Hand, aim), rig.Hand.EulerAngles.Z);
+        else AssertAngle(authored, rig.Hand.EulerAngles.Z);
+        Assert.Equal(aims && yaw == 180f, TurnedOver(rig.Hand.GetChild(0)));
+    }
+}
