@@ -40,7 +40,10 @@ public class GameManagerTests : IDisposable
         Assert.False(LevelRun.Shown("TopBar"));
         Assert.Equal(1, PublisherRecorder.Count(Won));
         // frozen where they lie 5 s after the end, the girl too; the inactive one was never wired
-        run.StepGameSeconds(2.5f);
+        Rigidbody2D Torso(string name) => run.Character(name).Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!;
+        run.StepGameSeconds(1.9f);
+        Assert.NotEqual(BodyConstraints.FreezeAll, Torso("Enemy A").Constraints);
+        run.StepGameSeconds(0.2f);
         foreach (var name in new[] { "Enemy A", "Enemy B", "Girl" })
             Assert.Equal(BodyConstraints.FreezeAll, run.Character(name).Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!.Constraints);
         Assert.Equal(BodyConstraints.None, run.Character("Sleeper").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!.Constraints);
