@@ -76,18 +76,24 @@ public class WeaponBeamTests
     }
 
     [Fact]
-    public void ThePreviewFlashShowsForOneSecond()
+    public void ThePreviewFlashShowsForOneSecondWithOneShotSoundAtAThirdOfASecond()
     {
+        using var sounds = new SoundLog();
         using var rig = new HeroRig();
         var vfx = rig.Weapon.SceneObject.GetComponent<WeaponVFXControl>()!;
         var flash = Child(rig.Weapon, "Muzzle/MuzzleFlash");
 
         vfx.TempDisplayMuzzleVFX();
-        rig.Engine.Step(57);
+        rig.Engine.Step(16);
+        Assert.Equal(0, sounds.Count("drag_hum"));
+        rig.Engine.Step(41);
         var before = flash.ActiveSelf;
+        Assert.Equal(1, sounds.Count("drag_hum"));
         rig.Engine.Step(5);
 
         Assert.Equal((true, false), (before, flash.ActiveSelf));
-        Assert.False(vfx.IsCallPending(nameof(WeaponVFXControl.TempPlayShootSFX)));
+        // the repeat due three seconds later was called off with the flash
+        rig.Engine.Step(180);
+        Assert.Equal(1, sounds.Count("drag_hum"));
     }
 }
