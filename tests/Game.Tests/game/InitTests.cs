@@ -41,13 +41,16 @@ public class InitTests : IDisposable
     }
 
     [Fact]
-    public void WithoutALoadingBarTheLevelActivatesAsSoonAsItHasLoaded()
+    public void WithoutALoadingBarTheLevelActivatesAsSoonAsItHasLoadedWithTheMusicPlaying()
     {
+        using var sounds = new SoundLog();
         engine.Load("bare start", """{"objects": [{"name": "Init", "components": [{"type": "Init"}]}]}""");
 
         engine.Step(3);
 
         Assert.Equal("Level1", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, sounds.Count("music_main"));
+        Assert.Contains("Init()", PublisherRecorder.Calls);
     }
 
     [Fact]
