@@ -102,6 +102,23 @@ public class EnemyTests
     }
 
     [Fact]
+    public void AColliderOnAPartOfAMovingBodyWakesTheRagdoll()
+    {
+        using var level = new RagdollLevel(Character("A"), """
+            {"name": "Cart", "position": [20, 0], "components": [{"type": "Rigidbody2D", "gravityScale": 0}],
+             "children": [{"name": "Bumper", "components": [{"type": "CircleCollider2D", "radius": 0.1, "isTrigger": true}]}]}
+            """);
+        var cart = Find("Cart").GetComponent<Rigidbody2D>()!;
+        cart.Velocity = new Vector2(0f, -0.5f);
+        cart.Position = new Vector2(0.4f, 0.9f);
+
+        level.Engine.Step(3);
+
+        Assert.False(Find("A").GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(20f, Find("A/Limbs/Head").GetComponent<Rigidbody2D>()!.GravityScale);
+    }
+
+    [Fact]
     public void TheSameColliderWakesTheCharacterOnlyOnce()
     {
         using var level = new RagdollLevel(Character("A"), """
@@ -199,6 +216,7 @@ public class EnemyTests
         Assert.Equal(0.5f, Time.TimeScale); // half speed
         Assert.True(zoom.Priority > normal.Priority);
         Assert.Same(head.Transform, zoom.Follow);
+        Assert.Same(head.Transform, zoom.LookAt);
 
         // real seconds: the halves do not stretch under the slow time scale
         // zoomed in for 0.75 real seconds, then still slowed for as long again
