@@ -227,4 +227,52 @@ public class EnemyLimbHitTests
         Assert.True(level.Limb("A", "Head").IsUnderShield());
         Assert.Equal(1, sounds.Count("shield_ping"));
     }
+
+    public static TheoryData<string, string, bool> Kinds => new()
+    {
+        // the kind, the looks that play on the character, whether it breaks apart
+        { "Acid", "Looks/AcidSplash", false },
+        { "TNT", "Looks/BigFire Limbs/Torso/SmallFire", true },
+        { "Fire", "Looks/BigFire Limbs/Torso/SmallFire", false },
+        { "Electricity", "Limbs/Torso/Discharge", false },
+        { "CannonBall", "Limbs/Torso/SmallFire", true },
+        { "Bee", "Limbs/Head/Bees", false },
+        { "Bomb", "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachHazardKindShowsItsLookAndTheBlastsBreakTheCharacterApart(string kind, string look, bool splits)
+    {
+        using var level = new RagdollLevel(Character("A"), RagdollLevel.Hazard("Trap", kind, 50f, 0f));
+        var looks = new[] { "Looks/AcidSplash", "Looks/BigFire", "Limbs/Torso/Discharge", "Limbs/Torso/SmallFire", "Limbs/Head/Bees" }
+            .ToDictionary(path => path, path => Find("A/" + path).GetComponent<ParticleSystem>()!);
+        var neck = Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!;
+
+        level.Limb("A", "Torso").Collision(Collider("Trap"), isStay: false);
+        level.Engine.Step(2);
+        foreach (var (path, particles) in looks) Assert.True(look.Split(' ').Contains(path) == particles.IsPlaying, path);
+        level.Seconds(0.3f);
+        Assert.Equal(splits, !neck.IsAlive());
+    }
+
+    [Fact]
+    public void AStrongHazardHurtsThroughItsOverlap()
+    {
+        using var level = new RagdollLevel(Character("A"), RagdollLevel.Hazard("Trap", "Acid", -0.16f, -1.19f, tag: "StrongHazard"));
+        var deaths = CountDeaths(level.Enemy("A"));
+        level.Engine.Step(5);
+        Assert.True(deaths() >= 1);
+    }
+
+    [Fact]
+    public void GrabbingAPartWakesTheWholeRagdoll()
+    {
+        using var level = new RagdollLevel(Character("A"));
+        level.Limb("A", "LowerArmRight").Prepare(Color.Green);
+
+        Assert.False(Find("A").GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(20f, Find("A/Limbs/Head").GetComponent<Rigidbody2D>()!.GravityScale);
+        Assert.Equal(new JointLimits(-30f, 30f), Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!.Limits);
+    }
 }
