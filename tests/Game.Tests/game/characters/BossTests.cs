@@ -107,4 +107,35 @@ public class BossTests : IDisposable
         Assert.All(run.Character("Boss").Transform.Find("Limbs")!.Children,
             limb => Assert.True(limb.Name == "Torso" || limb.SceneObject.GetComponent<HingeJoint2D>().IsAlive(), limb.Name));
     }
+
+    [Fact]
+    public void AnAttackTwoFramesAfterAHurtingOneTakesNothing()
+    {
+        var boss = Load();
+        boss.OnAttack();
+        run.Engine.Step(2); // a thirtieth of a second: still within the twentieth of the lock
+        boss.OnAttack();
+        Assert.Equal(96, boss.Hp);
+    }
+
+    [Fact]
+    public void ABossKilledDuringTheDeathSlowMotionGivesTheLevelItsSpeedBackAtOnce()
+    {
+        var boss = Load(hp: 8);
+        var torso = run.Character("Boss").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<EnemyLimb>()!;
+        var hazard = new SceneObject("Spike") { Tag = "Hazard" };
+        hazard.AddComponent<BoxCollider2D>().IsTrigger = true;
+        hazard.AddComponent<Quorna.Game.Obstacle.ObstacleType>(); // acid, the kind when none is set
+        hazard.Transform.Position = new System.Numerics.Vector3(80f, 80f, 0f);
+        run.Manager.StartGame();
+        run.Engine.Step();
+
+        torso.Collision(hazard.GetComponent<BoxCollider2D>()!, isStay: false);
+        Assert.Equal(0.5f, Engine.Timing.Time.TimeScale);
+        run.Engine.Step(30); // past the hazard's cooldown, at half speed
+        torso.Collision(hazard.GetComponent<BoxCollider2D>()!, isStay: false);
+
+        Assert.True(boss.IsDead);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+    }
 }
