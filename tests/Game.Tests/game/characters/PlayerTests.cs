@@ -34,6 +34,38 @@ public class PlayerPickTests
         rig.Press(touchX, 0);
 
         Assert.Equal(caught, rig.Crate.Caught);
+        Assert.Empty(rig.Engine.Errors);
+    }
+
+    [Fact]
+    public void OnlyACatchFiresTheLaserSound()
+    {
+        using var sounds = new SoundLog();
+        using var rig = new HeroRig();
+        rig.Press(4, 4);
+        rig.Lift();
+        Assert.Equal(0, sounds.Count("laser_shot"));
+        rig.Press(0, 0);
+        Assert.Equal(1, sounds.Count("laser_shot"));
+    }
+
+    [Fact]
+    public void ATouchOnAnObjectThatCannotBeDraggedMovesNothingEvenAfterAnEarlierCatch()
+    {
+        using var rig = new HeroRig("""
+            , {"name": "Post", "layer": "Prop", "position": [3, 3], "components": [{"type": "BoxCollider2D", "size": [1, 1]}]}
+            """);
+        rig.Press(0, 0);
+        rig.Move(1, 0);
+        rig.Lift();
+        var crateAt = rig.Crate.Transform.Position;
+
+        rig.Press(3, 3);
+        rig.Move(4, 4);
+        rig.Move(5, 5);
+
+        Assert.Equal(crateAt, rig.Crate.Transform.Position);
+        Assert.Equal(0, rig.Beam.PositionCount);
     }
 
     [Fact]
@@ -200,7 +232,9 @@ public class PlayerOutfitTests
         var hero = SceneObject.Find("Hero")!.Transform;
         var worn = hero.Find(GameTexts.SkinChildName)!;
         var mount = worn.Find(GameTexts.WeaponHolderName)!.GetChild(0);
+        engine.Step();
         Assert.Equal(1, hero.ChildCount);
+        Assert.Single(worn.Find(GameTexts.WeaponHolderName)!.Children, c => c.SceneObject.GetComponent<Weapon>() != null);
         Assert.Equal(skin == 6, worn.SceneObject.GetComponent<PlayerSkin>()!.IsSkin6);
         Assert.Equal(GameTexts.WeaponName, mount.SceneObject.Name);
         Assert.Equal(Color.FromHex(themeColor), mount.SceneObject.GetComponent<Weapon>()!.ThemeColor);
@@ -235,8 +269,10 @@ public class PlayerEndAnimationTests
         var weapon = rig.Weapon;
 
         rig.Hero.PlayLoseAnimation();
+        rig.Engine.Step();
+        Assert.True(rig.Hero.Transform.Find("Skin")!.SceneObject.GetComponent<Engine.Rendering.Animator>()!.IsInState("Lose"));
         // the slump is over at 0.8 s; the hand holds the weapon until 1.5 s
-        rig.Engine.Step(55);
+        rig.Engine.Step(54);
         var slumped = weapon.Position.Y;
         rig.Engine.Step(31);
         var held = weapon.Position.Y;
