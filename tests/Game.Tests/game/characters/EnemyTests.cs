@@ -253,10 +253,12 @@ public class EnemyTests
         Assert.Equal(2, deaths());
     }
 
-    [Fact]
-    public void ALevelWithoutItsCamerasHasNoSlowMotion()
+    [Theory]
+    [InlineData("none")]
+    [InlineData("normal")]
+    public void ALevelWithoutBothItsCamerasHasNoSlowMotion(string cameras)
     {
-        using var level = new RagdollLevel(Character("A"), FarHazards, cameras: false);
+        using var level = new RagdollLevel(Character("A"), FarHazards, cameras: cameras);
         level.Limb("A", "Head").Collision(Collider("Acid"), isStay: false);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -60,6 +60,20 @@ public class WeaponBeamTests
     }
 
     [Fact]
+    public void ASecondPlayScrollsTheBeamNoFaster()
+    {
+        using var rig = new HeroRig();
+        var vfx = rig.Weapon.SceneObject.GetComponent<WeaponVFXControl>()!;
+        vfx.Play(Vector3.One);
+        vfx.Play(new Vector3(2, 2, 0));
+        rig.Engine.Step();
+        var offset = rig.Beam.Material!.TextureOffset.X;
+        rig.Engine.Step();
+
+        Assert.Equal(offset - 0.05f, rig.Beam.Material.TextureOffset.X, 4);
+    }
+
+    [Fact]
     public void DeactivatingTheWeaponEndsTheScroll()
     {
         using var rig = new HeroRig();
