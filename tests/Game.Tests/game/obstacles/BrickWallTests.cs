@@ -90,6 +90,7 @@ public class BrickWallTests : IDisposable
         foreach (var group in new[] { "A", "B", "C" })
             Assert.False(Find($"Wall/{group}/Piece").GetComponent<Rigidbody2D>()!.IsKinematic, group);
         Assert.True(Find("Wall/D/Piece").GetComponent<Rigidbody2D>()!.IsKinematic);
+        Assert.Empty(engine.Errors);
     }
 
     [Theory]

@@ -51,7 +51,8 @@ public class FireTests : IDisposable
     [Fact]
     public void AnythingButAnEnemyFallsIntoTheFireWithoutAFlare()
     {
-        Load("""{"name": "Box", "template": "templates/props/crate.json", "position": [0, 0]}""");
+        // a prop inside a container, as a level holds its props: its parent is no enemy either
+        Load("""{"name": "Props", "children": [{"name": "Box", "template": "templates/props/crate.json", "position": [0, 0]}]}""");
         engine.Step(30);
 
         Assert.Equal(0, Pulses);

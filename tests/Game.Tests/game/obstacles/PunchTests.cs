@@ -85,7 +85,7 @@ public class PunchTests : IDisposable
               {"name": "Wall", "tag": "Wall", "position": [0.95, 0], "components": [{"type": "BoxCollider2D", "size": [1, 4]}]},
               {"name": "Glove", "position": [0, -0.2], "components": [{"type": "Rigidbody2D"}, {"type": "BoxCollider2D", "size": [0.9, 0.6]},
                 {"type": "Animator", "controller": {"asset": "animations/punch.json"}},
-                {"type": "Punch", "animator": {"ref": "Glove"}, "punchVFX": {"ref": "Glove/Burst"}},
+                {"type": "Punch", "animator": {"ref": "Glove"}, "punchVFX": {"ref": "Glove/Burst"}, "textParticle": {"ref": "Glove/Burst"}},
                 {"type": "Outline"}],
                "children": [{"name": "Burst", "components": [{"type": "ParticleSystem", "playOnAwake": false, "looping": false, "bursts": [{"time": 0, "count": 5}], "rateOverTime": 0}]}]},
               {"name": "Post", "position": [-3, 0], "components": [{"type": "BoxCollider2D", "size": [0.5, 3]}]}
@@ -99,6 +99,9 @@ public class PunchTests : IDisposable
         Assert.True(Find("Glove").GetComponent<Animator>()!.IsInState("Strike"));
         Assert.True(Find("Glove/Burst").GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.Equal(new Vector3(-3f, 0f, 0f), Find("Post").Transform.Position);
+        // a glove without comic words keeps the word's material
+        Assert.Null(Find("Glove/Burst").GetComponent<ParticleSystem>()!.SharedMaterial);
+        Assert.Empty(engine.Errors);
     }
 
     void StepUntil(float time)
@@ -125,7 +128,8 @@ public class PunchTests : IDisposable
             {"objects": [
               {"name": "Glove", "template": "templates/traps/punching-glove.json"},
               {"name": "A", "position": [-20, 20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]},
-              {"name": "B", "position": [20, 20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]}
+              {"name": "B", "position": [20, 20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]},
+              {"name": "C", "position": [20, -20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]}
             ]}
             """);
         var animator = Find("Glove").GetComponent<Animator>()!;
@@ -140,17 +144,24 @@ public class PunchTests : IDisposable
         // the comic word takes one of the glove's words
         Assert.Contains(word.SharedMaterial?.Name, new[] { "comic-pow", "comic-bam", "comic-boom" });
 
+        // a new body struck while the glove punches makes no second punch after this one
+        StepUntil(start + 0.15f);
+        Touch("C");
+        Assert.Equal(2, sounds.Count(PunchClip));
+        StepUntil(start + 0.56f);
+        Assert.False(animator.IsInState("Strike"));
+
         StepUntil(start + 0.6f);
         Touch("B"); // a new body: the glove's memory lasts a second from now
-        Assert.Equal(2, sounds.Count(PunchClip));
+        Assert.Equal(3, sounds.Count(PunchClip));
         StepUntil(start + 1.2f);
         Touch("A");
-        Assert.Equal(2, sounds.Count(PunchClip));
+        Assert.Equal(3, sounds.Count(PunchClip));
 
         StepUntil(start + 1.8f); // a second after B, the punch animation long over
         Assert.False(animator.IsInState("Strike"));
         Touch("A");
-        Assert.Equal(3, sounds.Count(PunchClip));
+        Assert.Equal(4, sounds.Count(PunchClip));
         Assert.True(animator.IsInState("Strike"));
     }
 }
