@@ -46,10 +46,13 @@ public class InitTests : IDisposable
         using var sounds = new SoundLog();
         engine.Load("bare start", """{"objects": [{"name": "Init", "components": [{"type": "Init"}]}]}""");
 
-        engine.Step(3);
+        engine.Step();
+        // the music starts with the start-up scene, before any level
+        Assert.Equal("bare start", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, sounds.Count("music_main"));
+        engine.Step(2);
 
         Assert.Equal("Level1", SceneManager.ActiveScene.Name);
-        Assert.Equal(1, sounds.Count("music_main"));
         Assert.Contains("Init()", PublisherRecorder.Calls);
     }
 
