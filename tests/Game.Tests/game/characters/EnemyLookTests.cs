@@ -102,4 +102,20 @@ public class EnemyLookTests : IDisposable
         Assert.Equal(new Color(Color.FromHex("#201818").R, Color.FromHex("#201818").G, Color.FromHex("#201818").B, 1f),
             Torso.SceneObject.GetComponent<SpriteRenderer>()!.Color);
     }
+
+    [Fact]
+    public void TheBigFlameDiesDownAfterThreeSecondsAndAcidSplashesWithACrackOnce()
+    {
+        var bigFire = Enemy.Transform.Find("BigFire")!.SceneObject.GetComponent<ParticleSystem>()!;
+        Hit("fire");
+        Run(2.9f);
+        Assert.True(bigFire.IsEmitting);
+        Run(0.2f);
+        Assert.False(bigFire.IsEmitting);
+
+        Hit("acid");
+        Hit("acid");
+        Assert.Equal(1, sounds.Count("crack") + sounds.Count("crack_short"));
+        Assert.True(Enemy.Transform.Find("Splash")!.SceneObject.GetComponent<ParticleSystem>()!.IsPlaying);
+    }
 }
