@@ -327,6 +327,12 @@ public class EnemySplitTests
         level.Engine.Step();
         // turned to a whole angle of half a turn to two turns
         Assert.All(parts, part => Assert.InRange(part.Rotation, 180f, 722f));
+
+        // a later hit finds it broken already: nothing scatters again
+        level.Seconds(3f);
+        level.Limb("A", "Torso").Collision(Collider("Spike"), isStay: false);
+        level.Seconds(0.25f);
+        Assert.All(parts, part => Assert.True(part.Velocity.Length() < 0.9f, $"{part.Name} flies at {part.Velocity}"));
     }
 }
 
