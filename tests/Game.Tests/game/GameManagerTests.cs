@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics2D;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
@@ -40,7 +41,10 @@ public class GameManagerTests : IDisposable
         Assert.False(LevelRun.Shown("TopBar"));
         Assert.Equal(1, PublisherRecorder.Count(Won));
         // frozen where they lie 5 s after the end, the girl too; the inactive one was never wired
-        run.StepGameSeconds(2.5f);
+        Rigidbody2D Torso(string name) => run.Character(name).Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!;
+        run.StepGameSeconds(1.9f);
+        Assert.NotEqual(BodyConstraints.FreezeAll, Torso("Enemy A").Constraints);
+        run.StepGameSeconds(0.2f);
         foreach (var name in new[] { "Enemy A", "Enemy B", "Girl" })
             Assert.Equal(BodyConstraints.FreezeAll, run.Character(name).Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!.Constraints);
         Assert.Equal(BodyConstraints.None, run.Character("Sleeper").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!.Constraints);
@@ -201,5 +205,27 @@ public class GameManagerTests : IDisposable
         Assert.Equal(new Vector2[] { new(-2, 0), new(2, 0), new(2, 1.5f) }, polygon.GetPath(0));
         Assert.Null(SceneObject.Find("GameManager/Terrain/Rock")!.GetComponent<PolygonCollider2D>());
         Assert.Empty(run.Engine.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, "Win")]
+    [InlineData(false, "Lose")]
+    public void TheTopBarShowsAtTheStartAndTheHeroPlaysItsEndAnimationOneSecondAfterTheDecidingEvent(bool win, string state)
+    {
+        GameData.Instance.UnlockedLevel = 5; // the level waits on its home screen
+        run.LoadShipped("Level1");
+        var topBar = SceneObject.Find("TopBar")!;
+        topBar.SetActive(false);
+        run.Manager.StartGame();
+        Assert.True(topBar.ActiveSelf);
+
+        var skin = SceneObject.FindFirst<Player>()!.Transform.Find(GameTexts.SkinChildName)!.SceneObject.GetComponent<Animator>()!;
+        if (win)
+            foreach (var enemy in SceneObject.FindAll<Enemy>().Where(e => e.EnemyType != EnemyType.Girl)) enemy.OnAttack();
+        else run.Manager.GameOver();
+        run.StepGameSeconds(0.9f);
+        Assert.False(skin.IsInState(state));
+        run.StepGameSeconds(0.3f);
+        Assert.True(skin.IsInState(state));
     }
 }

@@ -61,13 +61,19 @@ public class InitTests : IDisposable
     }
 
     [Fact]
-    public void WithoutALoadingBarTheLevelActivatesAsSoonAsItHasLoaded()
+    public void WithoutALoadingBarTheLevelActivatesAsSoonAsItHasLoadedWithTheMusicPlaying()
     {
+        using var sounds = new SoundLog();
         engine.Load("bare start", """{"objects": [{"name": "Init", "components": [{"type": "Init"}]}]}""");
 
-        engine.Step(3);
+        engine.Step();
+        // the music starts with the start-up scene, before any level
+        Assert.Equal("bare start", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, sounds.Count("music_main"));
+        engine.Step(2);
 
         Assert.Equal("Level1", SceneManager.ActiveScene.Name);
+        Assert.Contains("Init()", PublisherRecorder.Calls);
     }
 
     [Fact]

@@ -13,6 +13,10 @@ public sealed class Key : Draggable
 {
     const float DegToRad = 0.017453292f;
 
+    // a turned key's position comes back through its parent's rotation with rounding in the last bits; a track
+    // of no width on one axis (an upright key's x) would refuse every move after the first without this slack
+    const float TrackSlack = 1e-4f;
+
     public Transform? top;
     public Transform? moveEnd;
 
@@ -57,7 +61,7 @@ public sealed class Key : Draggable
         var p = Transform.Position;
         var x = p.X + c * d;
         var y = p.Y + s * d;
-        if (x <= trackMax.X && y <= trackMax.Y && x >= trackMin.X && y >= trackMin.Y)
+        if (x <= trackMax.X + TrackSlack && y <= trackMax.Y + TrackSlack && x >= trackMin.X - TrackSlack && y >= trackMin.Y - TrackSlack)
             Transform.Position = p + new Vector3(c * d, s * d, 0f);
         return TopPosition;
     }

@@ -48,7 +48,7 @@ public class BossTests : IDisposable
 
         run.Engine.Step(FramesPastLock);
         boss.OnAttack();
-        run.StepGameSeconds(Boss.BarDrainSeconds + 0.05f);
+        run.StepGameSeconds(0.55f); // the bar drains in half a second
 
         Assert.Equal(92, boss.Hp);
         Assert.Equal(0.92f, Fill.FillAmount, 3);
@@ -72,11 +72,15 @@ public class BossTests : IDisposable
 
         run.Engine.Step(FramesPastLock);
         boss.OnAttack();
-        run.StepGameSeconds(Boss.DeathFallSeconds + 0.1f);
+        // it falls limp for three seconds, then freezes
+        var torso = run.Character("Boss").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!;
+        run.StepGameSeconds(2.9f);
+        Assert.NotEqual(BodyConstraints.FreezeAll, torso.Constraints);
+        Assert.Equal(20f, torso.GravityScale);
+        run.StepGameSeconds(0.2f);
 
         Assert.Equal((0, 1), (boss.Hp, deaths));
         Assert.Equal(0f, Fill.FillAmount, 3);
-        var torso = run.Character("Boss").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<Rigidbody2D>()!;
         Assert.Equal(BodyConstraints.FreezeAll, torso.Constraints);
     }
 
@@ -102,5 +106,36 @@ public class BossTests : IDisposable
 
         Assert.All(run.Character("Boss").Transform.Find("Limbs")!.Children,
             limb => Assert.True(limb.Name == "Torso" || limb.SceneObject.GetComponent<HingeJoint2D>().IsAlive(), limb.Name));
+    }
+
+    [Fact]
+    public void AnAttackTwoFramesAfterAHurtingOneTakesNothing()
+    {
+        var boss = Load();
+        boss.OnAttack();
+        run.Engine.Step(2); // a thirtieth of a second: still within the twentieth of the lock
+        boss.OnAttack();
+        Assert.Equal(96, boss.Hp);
+    }
+
+    [Fact]
+    public void ABossKilledDuringTheDeathSlowMotionGivesTheLevelItsSpeedBackAtOnce()
+    {
+        var boss = Load(hp: 8);
+        var torso = run.Character("Boss").Transform.Find("Limbs/Torso")!.SceneObject.GetComponent<EnemyLimb>()!;
+        var hazard = new SceneObject("Spike") { Tag = "Hazard" };
+        hazard.AddComponent<BoxCollider2D>().IsTrigger = true;
+        hazard.AddComponent<Quorna.Game.Obstacle.ObstacleType>(); // acid, the kind when none is set
+        hazard.Transform.Position = new System.Numerics.Vector3(80f, 80f, 0f);
+        run.Manager.StartGame();
+        run.Engine.Step();
+
+        torso.Collision(hazard.GetComponent<BoxCollider2D>()!, isStay: false);
+        Assert.Equal(0.5f, Engine.Timing.Time.TimeScale);
+        run.Engine.Step(30); // past the hazard's cooldown, at half speed
+        torso.Collision(hazard.GetComponent<BoxCollider2D>()!, isStay: false);
+
+        Assert.True(boss.IsDead);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
     }
 }

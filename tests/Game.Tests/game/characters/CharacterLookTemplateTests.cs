@@ -69,7 +69,7 @@ public class CharacterLookTemplateTests : IDisposable
             {
                 case "fire": Assert.True(color.R < 0.2f && color.G < 0.2f, $"{part.Name} is not blackened: {color}"); break;
                 case "acid": Assert.True(color.G > color.B && color.G > 0.5f, $"{part.Name} is not green: {color}"); break;
-                default: Assert.InRange(cover.GetComponent<SpriteRenderer>()!.Color.A, EnemyElectricityEffect.MinMaskOpacity, EnemyElectricityEffect.MaxMaskOpacity); break;
+                default: Assert.InRange(cover.GetComponent<SpriteRenderer>()!.Color.A, 0.5f, 0.75f); break;
             }
         }
         Assert.Empty(engine.Errors);

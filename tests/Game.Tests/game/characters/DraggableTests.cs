@@ -50,7 +50,7 @@ public class DraggableTests : IDisposable
         {
             prop.Release();
             Assert.Equal((2f, new Vector2(1f, 1f), BodyConstraints.None), (body.GravityScale, body.Velocity, body.Constraints));
-            Assert.Equal(Draggable.ReleaseAngularVelocity, body.AngularVelocity, 0.001f);
+            Assert.Equal(0.5f, body.AngularVelocity, 0.001f); // half a degree a second
             Assert.False(prop.IgnoreShield);
             if (ring != null) Assert.Equal(Color.White, ring.Color);
         }

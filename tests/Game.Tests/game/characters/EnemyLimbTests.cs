@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Haptics;
 using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Timing;
@@ -32,7 +33,7 @@ public class EnemyLimbTests
         using var level = new RagdollLevel(Character("A"), Hazard("Trap", kind, ShinX, ShinY));
         var deaths = CountDeaths(level.Enemy("A"));
 
-        AfterFirstHit(level, deaths, Enemy.SplitDelay - 0.01f);
+        AfterFirstHit(level, deaths, 0.19f); // just before it breaks apart
 
         Assert.Equal(hits, deaths());
     }
@@ -44,7 +45,7 @@ public class EnemyLimbTests
         var deaths = CountDeaths(level.Enemy("A"));
         var spike = Collider("Trap");
 
-        AfterFirstHit(level, deaths, Enemy.SplitDelay - 0.01f, () =>
+        AfterFirstHit(level, deaths, 0.19f, () =>
         {
             spike.Enabled = false;
             level.Engine.Step(2);
@@ -87,7 +88,7 @@ public class EnemyLimbTests
         }
         level.Seconds(1f);
         if (then == Then.GrabbedAfterOneSecond) arm.Prepare(Color.Green);
-        level.Seconds(EnemyLimb.DisconnectDelay - 1f - 0.1f);
+        level.Seconds(0.4f); // the part drops 1.5 s after the hit
         Assert.True(arm.GetComponent<HingeJoint2D>().IsAlive(), "dropped early");
         level.Seconds(0.2f);
         Assert.Equal(!drops, arm.GetComponent<HingeJoint2D>().IsAlive());
@@ -140,6 +141,138 @@ public class EnemyLimbTests
         level.Engine.Step();
         Assert.Equal(authored, outline.Color);
         foreach (var part in new[] { "Torso", "Head", "LowerArmRight" })
-            Assert.Equal(Enemy.ReleaseGravityScale, Find($"A/Limbs/{part}").GetComponent<Rigidbody2D>()!.GravityScale);
+            Assert.Equal(3f, Find($"A/Limbs/{part}").GetComponent<Rigidbody2D>()!.GravityScale);
+    }
+}
+
+public class EnemyLimbHitTests
+{
+    const string FarHazards = """
+        {"name": "Spike", "tag": "Hazard", "position": [50, 0], "components": [{"type": "BoxCollider2D", "isTrigger": true, "size": [0.1, 0.1]}, {"type": "ObstacleType", "_obstacleEnum": "Spike"}]},
+        {"name": "Acid", "tag": "Hazard", "position": [52, 0], "components": [{"type": "BoxCollider2D", "isTrigger": true, "size": [0.1, 0.1]}, {"type": "ObstacleType", "_obstacleEnum": "Acid"}]}
+        """;
+
+    [Theory]
+    [InlineData("girl", true)]
+    [InlineData("enemy", false)]
+    [InlineData("robot", false)]
+    public void AHitGivesTheGirlAMediumImpactAndEveryoneElseAPulse(string template, bool medium)
+    {
+        using var level = new RagdollLevel(Character("A", template: template), FarHazards);
+        Haptics.ClearRecent();
+        level.Limb("A", "Torso").Collision(Collider("Acid"), isStay: false);
+
+        Assert.Equal(medium, Haptics.Recent.Any(c => c.Preset == HapticPreset.MediumImpact));
+        Assert.Equal(!medium, Haptics.Recent.Any(c => c.IsEmphasis && c.Amplitude == 0.5f && c.Frequency == 0f));
+    }
+
+    [Fact]
+    public void ASpikeBurstsBloodWithACrackAMomentAfterItsHit()
+    {
+        using var sounds = new SoundLog();
+        using var level = new RagdollLevel(Character("A"), FarHazards);
+        var blood = Find("A/Limbs/Head/Blood").GetComponent<ParticleSystem>()!;
+        int Cracks() => sounds.Count("crack") + sounds.Count("crack_short");
+
+        level.Limb("A", "Head").Collision(Collider("Spike"), isStay: false);
+        level.Seconds(0.03f);
+        Assert.Equal((false, 0), (blood.IsPlaying, Cracks()));
+        level.Seconds(0.04f); // 0.05 s after the hit
+        Assert.Equal((true, 1), (blood.IsPlaying, Cracks()));
+    }
+
+    [Fact]
+    public void TheFirstHitStartsTwoSecondsOfDrippingBloodAndLaterHitsNoMore()
+    {
+        using var level = new RagdollLevel(Character("A"), FarHazards);
+        var drip = Find("A/Limbs/Torso/Drip").GetComponent<ParticleSystem>()!;
+        var torso = level.Limb("A", "Torso");
+
+        torso.Collision(Collider("Acid"), isStay: false);
+        Assert.True(drip.IsEmitting);
+        level.Seconds(1.9f);
+        Assert.True(drip.IsEmitting);
+        level.Seconds(0.2f);
+        Assert.False(drip.IsEmitting);
+
+        torso.Collision(Collider("Acid"), isStay: false);
+        level.Seconds(0.1f);
+        Assert.False(drip.IsEmitting);
+    }
+
+    [Theory]
+    [InlineData("Hazard", 1)]
+    [InlineData("StrongHazard", 0)]
+    public void ASolidHazardHurtsOnContactButAStrongOneOnlyThroughItsOverlap(string tag, int hits)
+    {
+        using var level = new RagdollLevel(Character("A"), $$"""
+            {"name": "Block", "tag": "{{tag}}", "position": [0.1, 1.9], "components": [
+              {"type": "Rigidbody2D", "gravityScale": 0}, {"type": "BoxCollider2D", "size": [0.6, 0.6]}, {"type": "ObstacleType", "_obstacleEnum": "Acid"}]}
+            """);
+        var deaths = CountDeaths(level.Enemy("A"));
+        level.Enemy("A").BeforePlayerDrag(); // its box off, only the limbs meet the block
+        Find("Block").GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, -8f);
+        level.Seconds(1f);
+
+        Assert.True(Find("Block").Transform.Position.Y < 0.9f, "the block never reached the character");
+        Assert.Equal(hits, deaths());
+    }
+
+    [Fact]
+    public void ALaserProofCharacterCanNeverBeCaughtAndSaysSoWhenTried()
+    {
+        using var sounds = new SoundLog();
+        using var level = new RagdollLevel(Character("A", x: 8f, overrides: "").Replace("}", """, "components": [{"type": "LaserProof"}]}"""));
+
+        Assert.True(level.Limb("A", "Head").IsUnderShield());
+        Assert.Equal(1, sounds.Count("shield_ping"));
+    }
+
+    public static TheoryData<string, string, bool> Kinds => new()
+    {
+        // the kind, the looks that play on the character, whether it breaks apart
+        { "Acid", "Looks/AcidSplash", false },
+        { "TNT", "Looks/BigFire Limbs/Torso/SmallFire", true },
+        { "Fire", "Looks/BigFire Limbs/Torso/SmallFire", false },
+        { "Electricity", "Limbs/Torso/Discharge", false },
+        { "CannonBall", "Limbs/Torso/SmallFire", true },
+        { "Bee", "Limbs/Head/Bees", false },
+        { "Bomb", "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachHazardKindShowsItsLookAndTheBlastsBreakTheCharacterApart(string kind, string look, bool splits)
+    {
+        using var level = new RagdollLevel(Character("A"), RagdollLevel.Hazard("Trap", kind, 50f, 0f));
+        var looks = new[] { "Looks/AcidSplash", "Looks/BigFire", "Limbs/Torso/Discharge", "Limbs/Torso/SmallFire", "Limbs/Head/Bees" }
+            .ToDictionary(path => path, path => Find("A/" + path).GetComponent<ParticleSystem>()!);
+        var neck = Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!;
+
+        level.Limb("A", "Torso").Collision(Collider("Trap"), isStay: false);
+        level.Engine.Step(2);
+        foreach (var (path, particles) in looks) Assert.True(look.Split(' ').Contains(path) == particles.IsPlaying, path);
+        level.Seconds(0.3f);
+        Assert.Equal(splits, !neck.IsAlive());
+    }
+
+    [Fact]
+    public void AStrongHazardHurtsThroughItsOverlap()
+    {
+        using var level = new RagdollLevel(Character("A"), RagdollLevel.Hazard("Trap", "Acid", -0.16f, -1.19f, tag: "StrongHazard"));
+        var deaths = CountDeaths(level.Enemy("A"));
+        level.Engine.Step(5);
+        Assert.True(deaths() >= 1);
+    }
+
+    [Fact]
+    public void GrabbingAPartWakesTheWholeRagdoll()
+    {
+        using var level = new RagdollLevel(Character("A"));
+        level.Limb("A", "LowerArmRight").Prepare(Color.Green);
+
+        Assert.False(Find("A").GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(20f, Find("A/Limbs/Head").GetComponent<Rigidbody2D>()!.GravityScale);
+        Assert.Equal(new JointLimits(-30f, 30f), Find("A/Limbs/Head").GetComponent<HingeJoint2D>()!.Limits);
     }
 }

@@ -71,6 +71,10 @@ public class EnemyLookTests : IDisposable
     {
         var overlay = Overlay(first == "electricity" ? "Mask" : "Overlay");
         Hit(first);
+        // drawn over the part: its very picture, one sorting step above it
+        Assert.True(overlay.SceneObject.ActiveSelf);
+        Assert.Same(Torso.SceneObject.GetComponent<SpriteRenderer>()!.Sprite, overlay.Sprite);
+        Assert.Equal(31, overlay.SortingOrder);
         Run(secondAt);
         var faded = overlay.Color.A;
 
@@ -97,5 +101,21 @@ public class EnemyLookTests : IDisposable
         Assert.False(Torso.Parent.Find("Flames")!.SceneObject.ActiveSelf);
         Assert.Equal(new Color(Color.FromHex("#201818").R, Color.FromHex("#201818").G, Color.FromHex("#201818").B, 1f),
             Torso.SceneObject.GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    [Fact]
+    public void TheBigFlameDiesDownAfterThreeSecondsAndAcidSplashesWithACrackOnce()
+    {
+        var bigFire = Enemy.Transform.Find("BigFire")!.SceneObject.GetComponent<ParticleSystem>()!;
+        Hit("fire");
+        Run(2.9f);
+        Assert.True(bigFire.IsEmitting);
+        Run(0.2f);
+        Assert.False(bigFire.IsEmitting);
+
+        Hit("acid");
+        Hit("acid");
+        Assert.Equal(1, sounds.Count("crack") + sounds.Count("crack_short"));
+        Assert.True(Enemy.Transform.Find("Splash")!.SceneObject.GetComponent<ParticleSystem>()!.IsPlaying);
     }
 }

@@ -17,7 +17,7 @@ public sealed class HeroRig : IDisposable
     public readonly GameTestEngine Engine;
     readonly ScriptedPointer finger = new();
 
-    public HeroRig(string extraObjects = "", bool withLevelController = false)
+    public HeroRig(string extraObjects = "", bool withLevelController = false, float heroYaw = 0f)
     {
         Engine = new GameTestEngine();
         GameLayers.Define();
@@ -28,7 +28,7 @@ public sealed class HeroRig : IDisposable
               {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [{"type": "Camera", "orthographicSize": 9.6}]},
               {"name": "Level"{{controller}}, "children": [
                 {"name": "Obstacles"},
-                {"name": "Characters", "children": [{"name": "Hero", "template": "templates/characters/hero.json", "position": [-3, -4]}]}]},
+                {"name": "Characters", "children": [{"name": "Hero", "template": "templates/characters/hero.json", "position": [-3, -4], "rotation": [0, {{heroYaw}}, 0]}]}]},
               {"name": "Crate", "layer": "Prop", "components": [{"type": "ProbeDraggable"}, {"type": "Rigidbody2D", "gravityScale": 0},
                 {"type": "BoxCollider2D", "size": [1, 1]}]}{{extraObjects}}
             ]}
@@ -39,6 +39,8 @@ public sealed class HeroRig : IDisposable
     public Player Hero => SceneObject.Find("Hero")!.GetComponent<Player>()!;
 
     public ProbeDraggable Crate => SceneObject.Find("Crate")!.GetComponent<ProbeDraggable>()!;
+
+    public Transform Hand => SceneObject.Find("Hero")!.Transform.Find("Skin/WeaponHand")!;
 
     public Transform Weapon => SceneObject.Find("Hero")!.Transform.Find("Skin/WeaponHand")!.GetChild(0);
 

@@ -34,6 +34,38 @@ public class PlayerPickTests
         rig.Press(touchX, 0);
 
         Assert.Equal(caught, rig.Crate.Caught);
+        Assert.Empty(rig.Engine.Errors);
+    }
+
+    [Fact]
+    public void OnlyACatchFiresTheLaserSound()
+    {
+        using var sounds = new SoundLog();
+        using var rig = new HeroRig();
+        rig.Press(4, 4);
+        rig.Lift();
+        Assert.Equal(0, sounds.Count("laser_shot"));
+        rig.Press(0, 0);
+        Assert.Equal(1, sounds.Count("laser_shot"));
+    }
+
+    [Fact]
+    public void ATouchOnAnObjectThatCannotBeDraggedMovesNothingEvenAfterAnEarlierCatch()
+    {
+        using var rig = new HeroRig("""
+            , {"name": "Post", "layer": "Prop", "position": [3, 3], "components": [{"type": "BoxCollider2D", "size": [1, 1]}]}
+            """);
+        rig.Press(0, 0);
+        rig.Move(1, 0);
+        rig.Lift();
+        var crateAt = rig.Crate.Transform.Position;
+
+        rig.Press(3, 3);
+        rig.Move(4, 4);
+        rig.Move(5, 5);
+
+        Assert.Equal(crateAt, rig.Crate.Transform.Position);
+        Assert.Equal(0, rig.Beam.PositionCount);
     }
 
     [Fact]
@@ -200,7 +232,9 @@ public class PlayerOutfitTests
         var hero = SceneObject.Find("Hero")!.Transform;
         var worn = hero.Find(GameTexts.SkinChildName)!;
         var mount = worn.Find(GameTexts.WeaponHolderName)!.GetChild(0);
+        engine.Step();
         Assert.Equal(1, hero.ChildCount);
+        Assert.Single(worn.Find(GameTexts.WeaponHolderName)!.Children, c => c.SceneObject.GetComponent<Weapon>() != null);
         Assert.Equal(skin == 6, worn.SceneObject.GetComponent<PlayerSkin>()!.IsSkin6);
         Assert.Equal(GameTexts.WeaponName, mount.SceneObject.Name);
         Assert.Equal(Color.FromHex(themeColor), mount.SceneObject.GetComponent<Weapon>()!.ThemeColor);
@@ -235,8 +269,10 @@ public class PlayerEndAnimationTests
         var weapon = rig.Weapon;
 
         rig.Hero.PlayLoseAnimation();
+        rig.Engine.Step();
+        Assert.True(rig.Hero.Transform.Find("Skin")!.SceneObject.GetComponent<Engine.Rendering.Animator>()!.IsInState("Lose"));
         // the slump is over at 0.8 s; the hand holds the weapon until 1.5 s
-        rig.Engine.Step(55);
+        rig.Engine.Step(54);
         var slumped = weapon.Position.Y;
         rig.Engine.Step(31);
         var held = weapon.Position.Y;
@@ -244,5 +280,65 @@ public class PlayerEndAnimationTests
 
         Assert.Equal(slumped, held, 3);
         Assert.True(weapon.Position.Y < held - 0.5f, $"the weapon is still at {weapon.Position.Y}, held at {held}");
+    }
+}
+
+public class PlayerAimTests
+{
+    static float AngleTo(Transform hand, Vector3 target) => MathF.Atan2(target.Y - hand.Position.Y, target.X - hand.Position.X) * 180f / MathF.PI;
+
+    /// <summary>Whether the mount is turned half a turn about its length, upside down within the hand.</summary>
+    static bool TurnedOver(Transform mount) => Vector3.Transform(Vector3.UnitY, mount.LocalRotation).Y < -0.99f;
+
+    static void AssertAngle(float expected, float actual) => Assert.InRange(Euler.DeltaAngle(expected, actual), -0.5f, 0.5f);
+
+    [Fact]
+    public void WhileDraggingTheHandAimsAtWhereTheBeamReaches()
+    {
+        using var rig = new HeroRig();
+        rig.Press(0, 0);
+        rig.Move(1, 1);
+        rig.Move(2, 3);
+        // the beam reaches where the object was, one move behind the finger
+        AssertAngle(AngleTo(rig.Hand, new Vector3(1, 1, 0)), rig.Hand.EulerAngles.Z);
+        rig.Move(-1, 2);
+        AssertAngle(AngleTo(rig.Hand, new Vector3(2, 3, 0)), rig.Hand.EulerAngles.Z);
+    }
+
+    [Fact]
+    public void FacingLeftTheWeaponIsTurnedOverSoItStaysUpright()
+    {
+        using var rig = new HeroRig();
+        rig.Crate.Transform.Position = new Vector3(-6, 0, 0);
+        rig.Engine.Step();
+        rig.Press(-6, 0);
+        rig.Move(-6, 1);
+        rig.Engine.Step(2);
+        rig.Move(-6, 2);
+
+        Assert.InRange(MathF.Abs(Euler.DeltaAngle(0f, rig.Hero.Transform.EulerAngles.Y)), 179f, 181f);
+        Assert.True(TurnedOver(rig.Hand.GetChild(0)));
+        // seen on the screen, the weapon's top side still faces up
+        Assert.True(rig.Weapon.Up.Y > 0f, $"the weapon's up is {rig.Weapon.Up}");
+    }
+
+    const string FoeRight = """, {"name": "Foe", "template": "templates/characters/enemy.json", "position": [3, -3]}""";
+    const string FoeLeft = """, {"name": "Foe", "template": "templates/characters/enemy.json", "position": [-8, -3]}""";
+
+    [Theory]
+    [InlineData(0f, true, true)] // facing right, the enemy on the right
+    [InlineData(0f, false, false)] // facing right, the enemy behind
+    [InlineData(180f, false, true)] // facing left, the enemy on the left
+    [InlineData(180f, true, false)]
+    public void TheHeroAimsAtTheEnemyWhenTheLevelOpensOnlyIfItFacesIt(float yaw, bool foeOnTheRight, bool aims)
+    {
+        float authored;
+        using (var bare = new HeroRig(heroYaw: yaw)) authored = bare.Hand.EulerAngles.Z;
+        using var rig = new HeroRig(foeOnTheRight ? FoeRight : FoeLeft, heroYaw: yaw);
+        var aim = SceneObject.Find("Foe")!.Transform.Find(GameTexts.EnemyAimPointName)!.Position;
+
+        if (aims) AssertAngle(AngleTo(rig.Hand, aim), rig.Hand.EulerAngles.Z);
+        else AssertAngle(authored, rig.Hand.EulerAngles.Z);
+        Assert.Equal(aims && yaw == 180f, TurnedOver(rig.Hand.GetChild(0)));
     }
 }

@@ -14,9 +14,15 @@ public sealed class RagdollLevel : IDisposable
 {
     public GameTestEngine Engine { get; } = new();
 
-    public RagdollLevel(string characters, string objects = "", bool cameras = true, bool start = true)
+    /// <param name="cameras">Which of the two virtual cameras the level controller knows: both, "normal" or "none".</param>
+    public RagdollLevel(string characters, string objects = "", string cameras = "both", bool start = true)
     {
-        var cams = cameras ? """, "normalCam": {"ref": "Normal"}, "zoomCam": {"ref": "Zoom"}""" : "";
+        var cams = cameras switch
+        {
+            "both" => """, "normalCam": {"ref": "Normal"}, "zoomCam": {"ref": "Zoom"}""",
+            "normal" => """, "normalCam": {"ref": "Normal"}""",
+            _ => "",
+        };
         Engine.Load("level", $$"""
             {"objects": [
               {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [{"type": "Camera", "orthographicSize": 9.6}]},

@@ -30,7 +30,7 @@ public class WeaponBeamTests
         Near(new Vector3(1, 2, 0), rig.Beam.GetPosition(1));
         Near(new Vector3(1, 2, 0), hit.Transform.Position);
         Assert.True(flash.ActiveSelf && hit.ActiveSelf);
-        Assert.Equal(offset - WeaponVFXControl.ScrollPerFrame, rig.Beam.Material.TextureOffset.X, 4);
+        Assert.Equal(offset - 0.05f, rig.Beam.Material.TextureOffset.X, 4); // a twentieth of the texture a frame
 
         rig.Lift();
 
@@ -60,6 +60,20 @@ public class WeaponBeamTests
     }
 
     [Fact]
+    public void ASecondPlayScrollsTheBeamNoFaster()
+    {
+        using var rig = new HeroRig();
+        var vfx = rig.Weapon.SceneObject.GetComponent<WeaponVFXControl>()!;
+        vfx.Play(Vector3.One);
+        vfx.Play(new Vector3(2, 2, 0));
+        rig.Engine.Step();
+        var offset = rig.Beam.Material!.TextureOffset.X;
+        rig.Engine.Step();
+
+        Assert.Equal(offset - 0.05f, rig.Beam.Material.TextureOffset.X, 4);
+    }
+
+    [Fact]
     public void DeactivatingTheWeaponEndsTheScroll()
     {
         using var rig = new HeroRig();
@@ -76,18 +90,24 @@ public class WeaponBeamTests
     }
 
     [Fact]
-    public void ThePreviewFlashShowsForOneSecond()
+    public void ThePreviewFlashShowsForOneSecondWithOneShotSoundAtAThirdOfASecond()
     {
+        using var sounds = new SoundLog();
         using var rig = new HeroRig();
         var vfx = rig.Weapon.SceneObject.GetComponent<WeaponVFXControl>()!;
         var flash = Child(rig.Weapon, "Muzzle/MuzzleFlash");
 
         vfx.TempDisplayMuzzleVFX();
-        rig.Engine.Step(57);
+        rig.Engine.Step(16);
+        Assert.Equal(0, sounds.Count("drag_hum"));
+        rig.Engine.Step(41);
         var before = flash.ActiveSelf;
+        Assert.Equal(1, sounds.Count("drag_hum"));
         rig.Engine.Step(5);
 
         Assert.Equal((true, false), (before, flash.ActiveSelf));
-        Assert.False(vfx.IsCallPending(nameof(WeaponVFXControl.TempPlayShootSFX)));
+        // the repeat due three seconds later was called off with the flash
+        rig.Engine.Step(180);
+        Assert.Equal(1, sounds.Count("drag_hum"));
     }
 }

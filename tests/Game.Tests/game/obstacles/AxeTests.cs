@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics2D;
+using Color = Engine.Core.Color;
 
 namespace Game.Tests.Game.Obstacles;
 
@@ -8,11 +9,18 @@ namespace Game.Tests.Game.Obstacles;
 public class AxeTests : IDisposable
 {
     static readonly Vector2 Pivot = new(2f, 3f);
-    readonly TrapRig rig = new("""{"name": "AxeTrap", "template": "templates/traps/axe.json", "position": [2, 3]}""");
+    readonly TrapRig rig;
+
+    public AxeTests() : this("") { }
+
+    AxeTests(string extra) =>
+        rig = new TrapRig("""{"name": "AxeTrap", "template": "templates/traps/axe.json", "position": [2, 3]}""" + extra);
 
     public void Dispose() => rig.Dispose();
 
     static Transform Axe => TrapRig.Find("AxeTrap/Axe").Transform;
+    static Engine.Rendering.LineRenderer Beam =>
+        TrapRig.Find("Hero").Transform.Find("Skin/WeaponHand")!.GetChild(0).Find("Muzzle")!.SceneObject.GetComponent<Engine.Rendering.LineRenderer>()!;
     static Transform Block => TrapRig.Find("AxeTrap/EmptyBlock").Transform;
     static Vector2 Top => Flat(TrapRig.Find("AxeTrap/Axe/Top").Transform.Position);
     static float Angle(Transform t) => Euler.Wrap(t.EulerAngles.Z);
@@ -37,6 +45,9 @@ public class AxeTests : IDisposable
 
         var swing = Pivot + new Vector2(1.6f, -1.6f);
         rig.MoveTo(first, swing, frames: 8);
+        // the block beside the axe turns with the finger at once; the beam reaches the axe's head
+        AssertAngle(FingerAngle(swing) - FingerAngle(first), Angle(Block), 0.01f);
+        Assert.True(Vector2.Distance(Top, Flat(Beam.GetPosition(1))) < 0.5f, $"the beam ends at {Beam.GetPosition(1)}, the head is at {Top}");
         rig.Engine.Step(1);
         AssertAngle(FingerAngle(swing) - FingerAngle(first), Angle(Axe), DragLag);
 
@@ -74,7 +85,9 @@ public class AxeTests : IDisposable
         Assert.True(MathF.Abs(Euler.DeltaAngle(draggedTo, Angle(Axe))) > 5f);
 
         rig.Lift();
-        rig.StepSeconds(Quorna.Game.Obstacle.Axe.SettleDelay + 0.1f);
+        rig.StepSeconds(1.9f);
+        Assert.Equal(BodyConstraints.None, body.Constraints);
+        rig.StepSeconds(0.2f); // two seconds after the release
         Assert.Equal(BodyConstraints.FreezeAll, body.Constraints);
         Assert.Equal(BodyConstraints.FreezeAll, TrapRig.Find("AxeTrap/Axe/AxeImage").GetComponent<Rigidbody2D>()!.Constraints);
         AssertAngle(Angle(Axe), Angle(Block), 0.01f);
@@ -94,5 +107,65 @@ public class AxeTests : IDisposable
         rig.StepSeconds(2.5f);
         Assert.True(MathF.Abs(Angle(Axe)) > 5f);
         Assert.Equal(0f, Angle(block));
+    }
+
+    [Fact]
+    public void ACaughtAxeTakesTheWeaponsColour()
+    {
+        rig.Start();
+        rig.Press(Top);
+        Assert.Equal(Color.FromHex("#FF4040"), Axe.SceneObject.GetComponent<Engine.Rendering.Outline>()!.Color);
+    }
+
+    /// <summary>Raises the axe level to the left of its pivot and lets it go; answers its angles over the next two seconds.</summary>
+    static List<float> SwingFromTheLeft(TrapRig rig)
+    {
+        rig.Start();
+        var press = Top;
+        rig.Press(press);
+        rig.MoveTo(press, Pivot + new Vector2(-2.3f, 0f), frames: 10);
+        rig.Engine.Step(3);
+        rig.Lift();
+        var angles = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Engine.Step();
+            angles.Add(Euler.DeltaAngle(0f, Angle(Axe)));
+        }
+        return angles;
+    }
+
+    static string Box(string tag, float x, float y, bool trigger) => $$"""
+        , {"name": "Box", "tag": "{{tag}}", "position": [{{2f + x}}, {{3f + y}}], "components": [
+            {"type": "BoxCollider2D", "size": [0.2, 0.2], "isTrigger": {{(trigger ? "true" : "false")}}, "bounciness": 1}]}
+        """;
+
+    [Theory]
+    [InlineData("Ground", true)]
+    [InlineData("Wall", true)]
+    [InlineData("Untagged", false)]
+    public void GroundOrWallStopsTheSwingingAxeDeadWhereAnythingElseBouncesIt(string tag, bool stops)
+    {
+        // a bouncy block beside the pivot, in the way of the handle as it swings up on the right
+        using var test = new AxeTests(Box(tag, 0.45f, -1.55f, trigger: false));
+        var angles = SwingFromTheLeft(test.rig);
+        var hit = angles.FindIndex(a => a > 0f);
+        Assert.InRange(angles.Max(), 3f, 15f);
+        // stopped dead, it only falls back from where it stopped; bounced, it flies back far up on the left
+        var lowestAfter = angles.Skip(hit).Min();
+        if (stops) Assert.True(lowestAfter > -20f, $"it swung back to {lowestAfter}");
+        else Assert.True(lowestAfter < -40f, $"it swung back only to {lowestAfter}");
+    }
+
+    [Theory]
+    [InlineData("Untagged", true)]
+    [InlineData("Enemy", false)]
+    public void TheAxeSwingsOnThroughEnemiesAndStopsSpinningOnAnythingElseInItsBlade(string tag, bool stops)
+    {
+        using var test = new AxeTests(Box(tag, 1.4f, -2.0f, trigger: true));
+        // its spin stopped, the blade's own swing still carries it on a little
+        var highest = SwingFromTheLeft(test.rig).Max();
+        if (stops) Assert.InRange(highest, 10f, 60f);
+        else Assert.True(highest > 70f, $"it swung up to {highest} only");
     }
 }

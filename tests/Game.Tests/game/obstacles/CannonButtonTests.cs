@@ -53,11 +53,18 @@ public class CannonButtonTests : IDisposable
     {
         var button = Find("Cannon/Button").Transform;
         var upY = button.LocalPosition.Y;
+        var barrel = Find("Cannon/Barrel").Transform;
+        var rest = barrel.LocalPosition;
         var shot = StepUntilFired();
         Assert.True(Firing && Flaming);
+        // each shot shakes the barrel for 0.3 s, fading back to where it rests
+        engine.Step(4);
+        Assert.NotEqual(rest, barrel.LocalPosition);
+        StepUntil(shot + 0.35f);
+        Assert.Equal(rest, barrel.LocalPosition);
 
         StepUntil(shot + 0.55f);
-        Assert.Equal(upY - CannonButton.PressDepth, button.LocalPosition.Y, 3);
+        Assert.Equal(upY - 0.2f, button.LocalPosition.Y, 3); // pressed down by 0.2
         StepUntil(shot + 1.45f);
         Assert.True(Firing && Flaming);
         StepUntil(shot + 1.55f);
@@ -70,7 +77,7 @@ public class CannonButtonTests : IDisposable
         Assert.Equal(2, sounds.Count(FireClip));
         StepUntil(shot + 6.05f);
         Assert.Equal(3, sounds.Count(FireClip));
-        Assert.Equal(upY - CannonButton.PressDepth, button.LocalPosition.Y, 3);
+        Assert.Equal(upY - 0.2f, button.LocalPosition.Y, 3); // pressed down by 0.2
     }
 
     [Fact]

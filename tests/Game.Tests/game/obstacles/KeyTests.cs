@@ -10,7 +10,8 @@ public class KeyTests : IDisposable
     readonly TrapRig rig = new("""
         {"name": "KeySlot", "template": "templates/traps/key.json", "position": [1, 3]},
         {"name": "Mirrored", "template": "templates/traps/key.json", "position": [1, -1], "rotation": [0, 180, 0]},
-        {"name": "Crate", "template": "templates/props/crate.json", "position": [0.8, 3.81]}
+        {"name": "Crate", "template": "templates/props/crate.json", "position": [0.8, 3.81]},
+        {"name": "Upright", "template": "templates/traps/key.json", "position": [5, -2], "rotation": 90}
         """);
 
     public KeyTests() => rig.Start();
@@ -27,7 +28,7 @@ public class KeyTests : IDisposable
         var past = bow + new Vector2(3f, 0.7f); // off the axis too: only the movement along the key counts
         rig.Press(bow);
         rig.MoveTo(bow, past, frames: 12);
-        Assert.InRange(key.Position.X, 3f - 0.26f, 3f);
+        Assert.InRange(key.Position.X, 3f - 0.26f, 3.0001f); // at the far end, give or take rounding
         Assert.Equal(3f, key.Position.Y);
         var stopped = key.Position.X;
 
@@ -71,5 +72,33 @@ public class KeyTests : IDisposable
         key.Drag(new Vector3(2f, 3f, 0f));
         key.Drag(new Vector3(2f + pull, 3f, 0f));
         Assert.Equal(expectedX, key.Transform.Position.X);
+    }
+
+    [Fact]
+    public void AKeyTurnedUprightSlidesUpAndDownWithTheFingerAndTakesTheWeaponsColour()
+    {
+        var key = KeyOf("Upright");
+        var bow = new Vector2(5f, -2f + 1.15f);
+        rig.Press(bow);
+        Assert.Equal(Color.FromHex("#FF4040"), key.SceneObject.GetComponent<Engine.Rendering.Outline>()!.Color);
+        // up and to the side: only the movement along the key counts
+        rig.MoveTo(bow, bow + new Vector2(0.4f, 0.8f), frames: 4);
+        Assert.Equal(5f, key.Position.X, 3);
+        Assert.Equal(-1.4f, key.Position.Y, 2); // the first drag frame only records the finger
+        rig.MoveTo(bow + new Vector2(0.4f, 0.8f), bow + new Vector2(0.4f, 0.5f), frames: 2);
+        Assert.Equal(-1.7f, key.Position.Y, 2);
+    }
+
+    [Fact]
+    public void AKeyPushedBackExactlyToItsStartGetsThereAndNoFurther()
+    {
+        var key = KeyOf("KeySlot").SceneObject.GetComponent<Key>()!;
+        key.Prepare(Color.White);
+        key.Drag(new Vector3(2f, 3f, 0f));
+        key.Drag(new Vector3(2.5f, 3f, 0f));
+        key.Drag(new Vector3(2f, 3f, 0f));
+        Assert.Equal(1f, key.Transform.Position.X);
+        key.Drag(new Vector3(1.999f, 3f, 0f));
+        Assert.Equal(1f, key.Transform.Position.X);
     }
 }

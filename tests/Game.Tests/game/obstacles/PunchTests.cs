@@ -33,14 +33,17 @@ public class PunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90f, -1.2f, 0.6f, 3f, 0f, -10f, 0f)] // turned to punch left: horizontal
-    [InlineData(0f, 0f, 2.2f, 0f, -3f, 0f, 10f)] // upright: vertical
-    [InlineData(45f, -1.5f, 1.9f, 2f, -2f, -10f, 10f)] // at 45 degrees: diagonal, signs from where the body lies
-    public void TheGlovesTurnChoosesTheLaunch(float angle, float x, float y, float vx, float vy, float ex, float ey)
+    [InlineData(90f, 0f, 0f, -1.2f, 0.6f, 3f, 0f, -10f, 0f)] // turned to punch left: horizontal
+    [InlineData(0f, 0f, 0f, 0f, 2.2f, 0f, -3f, 0f, 10f)] // upright: vertical
+    [InlineData(45f, 0f, 0f, -1.5f, 1.9f, 2f, -2f, -10f, 10f)] // at 45 degrees: diagonal, signs from where the body lies
+    [InlineData(45f, -3f, -2f, -3f, -0.4f, 0f, -3f, 10f, 10f)] // straight above a glove away from the middle: right and up
+    [InlineData(45f, 0f, 0f, -0.2f, -1.2f, 0f, 3f, 10f, -10f)] // from below, a little left: right and down
+    [InlineData(45f, 0f, 0f, 1f, 0.2f, -3f, 0f, 10f, 10f)] // level on the right: right and up
+    public void TheGlovesTurnChoosesTheLaunch(float angle, float gx, float gy, float x, float y, float vx, float vy, float ex, float ey)
     {
         engine.Load("glove", $$"""
             {"objects": [
-              {"name": "Glove", "template": "templates/traps/punching-glove.json", "rotation": {{angle}}},
+              {"name": "Glove", "template": "templates/traps/punching-glove.json", "position": [{{gx}}, {{gy}}], "rotation": {{angle}}},
               {"name": "Ball", "position": [{{x}}, {{y}}], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]}
             ]}
             """);
@@ -49,6 +52,7 @@ public class PunchTests : IDisposable
         Assert.True(StepUntilStruck(1f));
         Assert.Equal(ex, ball.Velocity.X, 3);
         Assert.Equal(ey, ball.Velocity.Y, 3);
+        // it drops fast after its flight
         Assert.Equal(10f, ball.GravityScale);
     }
 
@@ -66,6 +70,9 @@ public class PunchTests : IDisposable
         var fastest = 0f;
         foreach (var limb in Find("Enemy").GetComponentsInChildren<Rigidbody2D>()) fastest = MathF.Max(fastest, limb.Velocity.Y);
         Assert.Equal(50f, fastest, 3);
+        // the whole ragdoll wakes: the parts that were not struck hang heavy, and its box no longer wakes it
+        Assert.Equal(20f, Find("Enemy/Limbs/Head").GetComponent<Rigidbody2D>()!.GravityScale);
+        Assert.False(Find("Enemy").GetComponent<BoxCollider2D>()!.Enabled);
         Assert.False(StepUntilStruck(0.9f)); // other limbs touch the glove too: the enemy counts once
     }
 
@@ -78,7 +85,7 @@ public class PunchTests : IDisposable
               {"name": "Wall", "tag": "Wall", "position": [0.95, 0], "components": [{"type": "BoxCollider2D", "size": [1, 4]}]},
               {"name": "Glove", "position": [0, -0.2], "components": [{"type": "Rigidbody2D"}, {"type": "BoxCollider2D", "size": [0.9, 0.6]},
                 {"type": "Animator", "controller": {"asset": "animations/punch.json"}},
-                {"type": "Punch", "animator": {"ref": "Glove"}, "punchVFX": {"ref": "Glove/Burst"}},
+                {"type": "Punch", "animator": {"ref": "Glove"}, "punchVFX": {"ref": "Glove/Burst"}, "textParticle": {"ref": "Glove/Burst"}},
                 {"type": "Outline"}],
                "children": [{"name": "Burst", "components": [{"type": "ParticleSystem", "playOnAwake": false, "looping": false, "bursts": [{"time": 0, "count": 5}], "rateOverTime": 0}]}]},
               {"name": "Post", "position": [-3, 0], "components": [{"type": "BoxCollider2D", "size": [0.5, 3]}]}
@@ -92,5 +99,69 @@ public class PunchTests : IDisposable
         Assert.True(Find("Glove").GetComponent<Animator>()!.IsInState("Strike"));
         Assert.True(Find("Glove/Burst").GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.Equal(new Vector3(-3f, 0f, 0f), Find("Post").Transform.Position);
+        // a glove without comic words keeps the word's material
+        Assert.Null(Find("Glove/Burst").GetComponent<ParticleSystem>()!.SharedMaterial);
+        Assert.Empty(engine.Errors);
+    }
+
+    void StepUntil(float time)
+    {
+        while (Engine.Timing.Time.Now < time) engine.Step();
+    }
+
+    /// <summary>Brings <paramref name="name"/> down onto the upright glove at the origin, then parks it far away.</summary>
+    void Touch(string name)
+    {
+        var body = Find(name).GetComponent<Rigidbody2D>()!;
+        body.GravityScale = 0f;
+        body.Position = new Vector2(0f, 1.6f);
+        body.Velocity = new Vector2(0f, -6f);
+        engine.Step(6);
+        body.Position = new Vector2(name == "A" ? -20f : 20f, 20f);
+        body.Velocity = Vector2.Zero;
+    }
+
+    [Fact]
+    public void AStruckBodyIsStruckAgainOnlyOneSecondAfterTheLastNewOneAndEachStrikePunches()
+    {
+        engine.Load("glove", """
+            {"objects": [
+              {"name": "Glove", "template": "templates/traps/punching-glove.json"},
+              {"name": "A", "position": [-20, 20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]},
+              {"name": "B", "position": [20, 20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]},
+              {"name": "C", "position": [20, -20], "components": [{"type": "Rigidbody2D", "gravityScale": 0}, {"type": "CircleCollider2D", "radius": 0.25}]}
+            ]}
+            """);
+        var animator = Find("Glove").GetComponent<Animator>()!;
+        var word = Find("Glove/Burst/Word").GetComponent<ParticleSystem>()!;
+        word.SharedMaterial = null;
+        engine.Step();
+        var start = Engine.Timing.Time.Now;
+
+        Touch("A");
+        Assert.Equal(1, sounds.Count(PunchClip));
+        Assert.True(animator.IsInState("Strike"));
+        // the comic word takes one of the glove's words
+        Assert.Contains(word.SharedMaterial?.Name, new[] { "comic-pow", "comic-bam", "comic-boom" });
+
+        // a new body struck while the glove punches makes no second punch after this one
+        StepUntil(start + 0.15f);
+        Touch("C");
+        Assert.Equal(2, sounds.Count(PunchClip));
+        StepUntil(start + 0.56f);
+        Assert.False(animator.IsInState("Strike"));
+
+        StepUntil(start + 0.6f);
+        Touch("B"); // a new body: the glove's memory lasts a second from now
+        Assert.Equal(3, sounds.Count(PunchClip));
+        StepUntil(start + 1.2f);
+        Touch("A");
+        Assert.Equal(3, sounds.Count(PunchClip));
+
+        StepUntil(start + 1.8f); // a second after B, the punch animation long over
+        Assert.False(animator.IsInState("Strike"));
+        Touch("A");
+        Assert.Equal(4, sounds.Count(PunchClip));
+        Assert.True(animator.IsInState("Strike"));
     }
 }
