@@ -33,7 +33,8 @@ public class BossLevelPanelTests : IDisposable
 
     bool MusicPlaying => audio.Voices.Values.Any(v => v.Clip.Name == "music_main" && !v.Paused);
 
-    static int Pulses => Haptics.Recent.Count(h => h.Preset == null && h.Amplitude == BossLevelPanel.VibrationAmplitude);
+    // each pulse is an emphasis at half amplitude and frequency nought
+    static int Pulses => Haptics.Recent.Count(h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
 
     public enum AdvertOutcome { Granted, NotGranted, ShowFailed }
 

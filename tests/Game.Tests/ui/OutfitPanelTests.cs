@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.UI;
+using Quorna.Config;
 using Quorna.Framework;
 using Quorna.UI;
 
@@ -193,18 +194,26 @@ public class OutfitPanelTests : IDisposable
         Assert.False(SceneObject.FindFirst<HomePanelControl>(includeInactive: true)!.Transform.Find((skin ? "OutfitButton" : "WeaponButton") + "/RedDot/Dot")!.SceneObject.ActiveSelf);
     }
 
+    // the shipped grid: cells 260 high, 20 apart, 20 of top padding; two to a row
     [Theory]
-    [InlineData(7, 4)]
-    [InlineData(8, 4)]
-    [InlineData(1, 1)]
-    public void TheListIsAsHighAsItsRowsOfTwo(int count, int rows)
+    [InlineData(true, 8, 1120)]
+    [InlineData(true, 7, 1120)]
+    [InlineData(false, 6, 840)]
+    [InlineData(false, 1, 280)]
+    public void TheListIsAsHighAsTheShownCataloguesRowsOfTwoAndTheOtherTabFitsItsOwn(bool skins, int records, float height)
     {
-        var grid = new SceneObject("Grid").AddComponent<GridLayoutGroup>();
-        grid.CellSize = new(470, 400);
-        grid.Spacing = new(30, 25);
-        grid.Padding = new RectOffset(0, 0, 20, 0);
+        var list = skins ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List;
+        list.RemoveRange(records, list.Count - records);
+        Open(level: 1, coins: 0, skins);
+        var content = SceneObject.Find(Grid)!.GetComponent<RectTransform>()!;
+        var width = content.SizeDelta.X;
 
-        Assert.Equal(rows * 400 + (rows - 1) * 25 + 20, OutfitPanelControl.ListHeight(count, grid));
+        Assert.Equal(height, content.SizeDelta.Y);
+
+        // the other catalogue ships eight records: four rows
+        SceneObject.Find($"Outfit/Canvas/{(skins ? "WeaponTab" : "SkinTab")}")!.GetComponent<Button>()!.Click();
+        Assert.Equal(1120f, content.SizeDelta.Y);
+        Assert.Equal(width, content.SizeDelta.X);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.UI;
@@ -14,8 +15,17 @@ public class WinPanelTests : IDisposable
     const string NativeShown = "ShowNativeAd(\"" + GameTexts.WinNativePlacement + "\"";
 
     readonly LevelRun run = new();
+    readonly SilentAudioBackend audio = new();
 
-    public void Dispose() => run.Dispose();
+    public WinPanelTests() => AudioSystem.Backend = audio;
+
+    public void Dispose()
+    {
+        AudioSystem.Backend = null;
+        run.Dispose();
+    }
+
+    bool MusicPlaying => audio.Voices.Values.Any(v => v.Clip.Name == "music_main" && !v.Paused);
 
     WinPanel Open(int unlockedLevel, string scene = "Level1", Action<GameData>? setup = null)
     {
@@ -48,17 +58,25 @@ public class WinPanelTests : IDisposable
     public void OpeningPaysTheLevelOnceStoresItShowsTheOldBalanceAndRequestsTheInterstitial()
     {
         var screen = Open(1);
+        // the fanfare at half volume, and the music held for the interstitial
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "fanfare" && v.Volume == 0.5f);
+        Assert.False(MusicPlaying);
         run.StepGameSeconds(5f);
 
         Assert.Equal("100", Part<Text>("GameArea/CoinText").Value);
         Assert.False(LevelRun.Shown("TopBar"));
         Assert.Equal(1, screen.CompletedLevel);
         Assert.Contains("showInterstitialAd(\"IV_Success\", 0)", PublisherRecorder.Calls);
-        Assert.NotNull(QRBSDKCallback.interstitialCallback);
         Assert.Contains(PublisherRecorder.Calls, c => c.StartsWith("onEvent(\"" + GameTexts.ScreenEventCategory, StringComparison.Ordinal) && c.Contains(GameTexts.WinScreenShownEvent));
+        Assert.False(MusicPlaying);
+        // closing the interstitial brings the music back while the screen stays
+        QRBSDKCallback.interstitialCallback!();
+        Assert.True(MusicPlaying);
+        Assert.False(screen.NextSceneLoad!.AllowActivation);
 
+        // a won level pays forty coins on top of the starting hundred
         run.Engine.Restart();
-        Assert.Equal(100 + WinPanel.WinCoins, GameData.Instance.Coin);
+        Assert.Equal(140, GameData.Instance.Coin);
         Assert.Equal(2, GameData.Instance.UnlockedLevel);
     }
 
@@ -128,7 +146,9 @@ public class WinPanelTests : IDisposable
         Assert.Equal(next, screen.NextSceneLoad!.SceneName);
         Assert.Equal("Level1", SceneManager.ActiveScene.Name);
 
+        Assert.False(MusicPlaying);
         screen.NextLevel();
+        Assert.True(MusicPlaying);
         run.Engine.Step(3);
         Assert.Equal(next, SceneManager.ActiveScene.Name);
         Assert.Contains("RemoveNativeAd()", PublisherRecorder.Calls);
@@ -145,7 +165,7 @@ public class WinPanelTests : IDisposable
         Assert.Equal(6, data.UnlockedLevel);
         // one boss level ships: winning it finishes them all
         Assert.True(data.IsFinishAllBossLevel);
-        Assert.Equal(100 + WinPanel.WinCoins, data.Coin);
+        Assert.Equal(140, data.Coin);
         Assert.Equal(0, screen.RewardItemId);
         Assert.False(Shown(Progress));
         Assert.False(Shown(ClaimNow));
@@ -178,7 +198,8 @@ public class WinPanelTests : IDisposable
         else QRBSDKCallback.rewardCallback!(outcome == Outcome.Granted);
 
         var data = GameData.Instance;
-        Assert.Equal(100 + WinPanel.WinCoins + extraCoins, data.Coin);
+        // the level's forty on top of the starting hundred, and the advert's eighty when granted
+        Assert.Equal(140 + extraCoins, data.Coin);
         Assert.Equal(equipped, data.HasWeapon(2));
         Assert.Equal(equipped ? 2 : 1, data.CurWeaponId);
         Assert.True(screen.NextSceneLoad.AllowActivation);
