@@ -1,9 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Haptics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Tests.Game;
+using Quorna.Config;
 using Quorna.Framework;
 using Quorna.UI;
 
@@ -172,6 +176,72 @@ public class WinPanelTests : IDisposable
         // level 8's priced weapon lights the dot on the way
         Assert.True(data.IsShowWeaponRedDot);
         Assert.Equal("Level6", screen.NextSceneLoad!.SceneName);
+    }
+
+    [Fact]
+    public void TheScreenDrawsThroughTheMainCameraOverEveryLevelSpriteWithTheOutlinesOff()
+    {
+        Open(1);
+        var canvas = SceneObject.Find("WinPanel")!.GetComponent<Canvas>()!;
+        var camera = Camera.Main!;
+
+        Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        Assert.Same(camera, canvas.WorldCamera);
+        Assert.True(canvas.SortingOrder > SceneObject.FindAll<SpriteRenderer>().Max(r => r.SortingOrder));
+        // and below the advert overlay
+        Assert.True(canvas.SortingOrder < 32000);
+        Assert.NotNull(camera.GetComponent<OutlineEffect>());
+        Assert.False(OutlineEffect.IsOn(camera));
+        Assert.Contains(Haptics.Recent, h => h.Preset == HapticPreset.Success);
+    }
+
+    [Theory]
+    [InlineData(3, false, 2, 81)]
+    [InlineData(5, true, 3, 111)]
+    public void TheProgressShowsTheRewardsPictureInAFrameOfItsKind(int level, bool skin, int id, float frameHeight)
+    {
+        var screen = Open(level);
+        run.StepGameSeconds(0.5f);
+
+        Assert.Equal((id, skin), (screen.RewardItemId, screen.RewardIsSkin));
+        var record = (skin ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List).Single(i => i.id == id);
+        Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardFront").Sprite);
+        Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardBack").Sprite);
+        Assert.Equal(new Vector2(100, frameHeight), Part<RectTransform>(Progress + "/Picture/Frame").SizeDelta);
+        Assert.Contains($"onEvent(\"{GameTexts.ScreenEventCategory}\", \"{GameTexts.ScreenEventKey}\", \"{GameTexts.RewardProgressShownEvent}\")", PublisherRecorder.Calls);
+    }
+
+    [Theory]
+    [InlineData(4, false, 2)]
+    [InlineData(8, true, 3)]
+    public void TheItemPageRevealsTheItemOfItsKindOverConfettiAndSpinningRays(int level, bool skin, int id)
+    {
+        Open(level);
+        Haptics.ClearRecent();
+        run.StepGameSeconds(4f);
+
+        Assert.True(Shown(ItemPage));
+        Assert.False(Shown("GameArea"));
+        var big = Part<Image>(ItemPage + "/CenterRewardImage/" + (skin ? "BigSkinRewardImage" : "BigWeaponRewardImage"));
+        Assert.True(big.SceneObject.ActiveInHierarchy);
+        Assert.False(Shown(ItemPage + "/CenterRewardImage/" + (skin ? "BigWeaponRewardImage" : "BigSkinRewardImage")));
+        Assert.Same((skin ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List).Single(i => i.id == id).image, big.Sprite);
+        Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
+        Assert.True(Shown(ItemPage + "/ItemUnlockTitle") && Shown(ItemPage + "/BottomButtons"));
+
+        // the picture stops its reveal spin upright; the rays behind it turn at ninety degrees a second backwards
+        var holder = Part<RectTransform>(ItemPage + "/CenterRewardImage");
+        Assert.Null(holder.GetComponent<AutoRotate>());
+        Assert.Equal(Quaternion.Identity, holder.Transform.LocalRotation);
+        var rays = Screen.Transform.Find(ItemPage + "/ItemSunshine")!;
+        var before = rays.LocalEulerAngles.Z;
+        run.StepGameSeconds(1f);
+        Assert.InRange(Euler.DeltaAngle(before, rays.LocalEulerAngles.Z), -92f, -88f);
+
+        var canvas = SceneObject.Find("WinPanel")!.GetComponent<Canvas>()!;
+        var shower = Part<ParticleSystem>("ConfettiShowerRainbow");
+        Assert.True(shower.IsPlaying);
+        Assert.True(shower.SortingOrder > canvas.SortingOrder);
     }
 
     public enum Outcome { Granted, Declined, Failed }
