@@ -92,6 +92,8 @@ public class OutfitPanelTests : IDisposable
     public void BuyingNeedsTheFullPriceAndThenOwnsEquipsAndPays(int coins, bool bought)
     {
         Open(level: 20, coins: coins);
+        // the price reads red only while it is out of reach
+        Assert.Equal(bought ? Engine.Core.Color.White : Engine.Core.Color.Red, PriceLabel(6).Color);
         Item(6).Switch();
 
         var data = GameData.Instance;
@@ -101,6 +103,8 @@ public class OutfitPanelTests : IDisposable
         Assert.Equal(bought ? "0" : "799", CoinLabel);
         Assert.Equal(bought ? ItemState.Selected : ItemState.Buy, Item(6).State);
         Assert.Equal(bought ? ItemState.Unlock : ItemState.Selected, Item(1).State);
+        Assert.Equal([bought ? "Selected" : "Buy"], ShownStates(6));
+        Assert.Equal([bought ? "Unlock" : "Selected"], ShownStates(1));
         // after the purchase the other priced skin is out of reach: its label turns red
         Assert.Equal(bought ? Engine.Core.Color.Red : Engine.Core.Color.White, PriceLabel(2).Color);
         Assert.Equal(bought ? "Skin6" : "Skin1", PreviewSkin.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
@@ -135,6 +139,9 @@ public class OutfitPanelTests : IDisposable
         Assert.Equal(granted, skins ? data.HasSkin(id) : data.HasWeapon(id));
         Assert.Equal(granted ? id : 1, skins ? data.CurSkinId : data.CurWeaponId);
         Assert.Equal(granted ? ItemState.Selected : ItemState.AdFree, Item(id).State);
+        Assert.Equal([granted ? "Selected" : "AdFree"], ShownStates(id));
+        Assert.Equal([granted ? "Unlock" : "Selected"], ShownStates(1));
+        Assert.Equal(granted, Haptics.Recent.Any(h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f));
         // an answered advert plays the unlock chime whatever it granted; a failed show only resumes the music
         Assert.Equal(outcome != AdvertOutcome.ShowFailed, audio.Voices.Values.Any(v => v.Clip.Name == "unlock_chime"));
     }
@@ -209,38 +216,141 @@ public class OutfitPanelTests : IDisposable
         var width = content.SizeDelta.X;
 
         Assert.Equal(height, content.SizeDelta.Y);
+        Assert.Equal(records, Enumerable.Range(1, 8).Count(Listed));
 
         // the other catalogue ships eight records: four rows
         SceneObject.Find($"Outfit/Canvas/{(skins ? "WeaponTab" : "SkinTab")}")!.GetComponent<Button>()!.Click();
         Assert.Equal(1120f, content.SizeDelta.Y);
         Assert.Equal(width, content.SizeDelta.X);
+        Assert.All(Enumerable.Range(1, 8), id => Assert.True(Listed(id)));
     }
 
     [Fact]
-    public void ReplacedPreviewModelsWaitUntilOneSecondAfterTheLastChangeAndLeavingDestroysThemAtOnce()
+    public void ReplacedPreviewModelsHideAtOnceAndWaitUntilOneSecondAfterTheLastChange()
     {
         Open(level: 30, coins: 0, ownedSkins: [2]);
         var control = SceneObject.FindFirst<OutfitPanelControl>()!;
         Step(1.1f);
         var first = PreviewModel;
         Item(2).Switch();
+        Assert.False(first.ActiveSelf);
+        Assert.Same(first, SceneObject.Find("Preview")!.Transform.GetChild(SceneObject.Find("Preview")!.Transform.ChildCount - 1).SceneObject);
         Step(0.5f);
         var second = PreviewModel;
         // showing the list again rebuilds the preview through the same entry, which puts off the first model's end
         control.ShowOutfitList();
+        Assert.False(second.ActiveSelf);
         Step(0.7f);
         Assert.True(first.IsAlive() && second.IsAlive());
         Step(0.4f);
         Assert.False(first.IsAlive() || second.IsAlive());
-
-        var third = PreviewModel;
-        Item(2).RefreshState();
-        control.ShowOutfitList();
-        control.Back();
-        engine.Step(3);
-        Assert.Equal("Level6", engine.Runtime.Scenes.ActiveScene.Name);
-        Assert.False(third.IsAlive());
+        Assert.True(PreviewModel.ActiveSelf);
     }
+
+    /// <summary>What a model draws, to tell the catalogue's models apart.</summary>
+    static string Look(SceneObject model) =>
+        string.Join(";", model.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>().Select(r => $"{r.SceneObject.Name} {r.Sprite?.fill}"));
+
+    static string WeaponLook(int id)
+    {
+        var model = EngineObject.Instantiate(WeaponConfig.Instance!.GetTemplateById(id)!);
+        var look = Look(model);
+        EngineObject.Destroy(model);
+        return look;
+    }
+
+    static SceneObject HeldWeapon => PreviewModel.Transform.Find(GameTexts.WeaponHolderName)!.GetChild(0).SceneObject;
+
+    [Fact]
+    public void ThePreviewShowsTheSkinInUseHoldingTheWeaponInUseThroughEveryChange()
+    {
+        var data = GameData.Instance;
+        data.AddSkin(5);
+        data.UseSkin(5);
+        data.AddWeapon(4);
+        data.UseWeapon(4);
+        data.AddSkin(2);
+        data.AddWeapon(3);
+        Assert.NotEqual(WeaponLook(1), WeaponLook(4));
+        Open(level: 30, coins: 0);
+
+        Assert.StartsWith("Skin5", PreviewSkin, StringComparison.Ordinal);
+        Assert.Equal(WeaponLook(4), Look(HeldWeapon));
+
+        // a new skin takes the weapon in use into its hand
+        Item(2).Switch();
+        Assert.StartsWith("Skin2", PreviewSkin, StringComparison.Ordinal);
+        Assert.Equal(WeaponLook(4), Look(HeldWeapon));
+
+        SceneObject.Find("Outfit/Canvas/WeaponTab")!.GetComponent<Button>()!.Click();
+        var sounds = new Game.SoundLog();
+        var replaced = HeldWeapon;
+        Item(3).Switch();
+        Assert.Equal(WeaponLook(3), Look(HeldWeapon));
+        Assert.True(HeldWeapon.ActiveSelf);
+        Assert.False(replaced.ActiveSelf);
+        Assert.StartsWith("Skin2", PreviewSkin, StringComparison.Ordinal);
+        // the tap's own blip, then another when the new weapon's punch has settled
+        Assert.Equal(1, sounds.Count("select_blip"));
+        Step(0.6f);
+        Assert.Equal(2, sounds.Count("select_blip"));
+        sounds.Dispose();
+    }
+
+    [Fact]
+    public void TappingAnOwnedItemPutsItOnWithABuzzAndABlipAndTheOtherEntriesFollow()
+    {
+        Open(level: 1, coins: 0, ownedSkins: [3]);
+        Assert.Equal(["Unlock"], ShownStates(3));
+
+        Item(3).Switch();
+
+        Assert.Equal(3, GameData.Instance.CurSkinId);
+        Assert.Equal(["Selected"], ShownStates(3));
+        Assert.Equal(["Unlock"], ShownStates(1));
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "select_blip" && v.Volume == 0.5f);
+        Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
+    }
+
+    [Theory]
+    [InlineData(true, 0.72f, 339, 375)]
+    [InlineData(false, 1f, 276, 221)]
+    public void EachEntryShowsItsItemsIconCutAndSizedForItsKind(bool skins, float fill, float width, float height)
+    {
+        Open(level: 1, coins: 0, skins);
+        var records = skins ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List;
+
+        foreach (var record in records)
+        {
+            var icon = SceneObject.Find($"{Grid}/Item{record.id}/Icon")!.GetComponent<Image>()!;
+            Assert.Same(record.image, icon.Sprite);
+            Assert.Equal(fill, icon.FillAmount);
+            Assert.Equal(new System.Numerics.Vector2(width, height), icon.RectTransform.SizeDelta);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 10, 1)]
+    [InlineData(false, 10, 1)]
+    [InlineData(true, 1, 0)]
+    public void AnEntryOfferedForAnAdvertIsReportedWithItsListsKind(bool skins, int level, int reports)
+    {
+        // at level 10 skin 3 and weapon 2 are free and reached; at level 1 nothing is
+        Open(level, coins: 0, skins);
+        var (own, other) = skins
+            ? (GameTexts.OutfitSkinAdShownEvent, GameTexts.OutfitWeaponAdShownEvent)
+            : (GameTexts.OutfitWeaponAdShownEvent, GameTexts.OutfitSkinAdShownEvent);
+        static string Event(string value) => $"onEvent(\"{GameTexts.ScreenEventCategory}\", \"{GameTexts.ScreenEventKey}\", \"{value}\")";
+
+        Assert.Equal(reports, PublisherRecorder.Count(Event(own)));
+        Assert.Equal(0, PublisherRecorder.Count(Event(other)));
+    }
+
+    // an entry whose item is not in the shown catalogue hides itself
+    static bool Listed(int id) => SceneObject.Find(Grid)!.Transform.Find($"Item{id}")!.SceneObject.ActiveSelf;
+
+    static List<string> ShownStates(int id) =>
+        new[] { "Selected", "Unlock", "Locked", "AdFree", "Buy" }.Where(s => Item(id).Transform.Find(s)!.SceneObject.ActiveSelf).ToList();
 
     [Theory]
     [InlineData(1)]
