@@ -64,6 +64,59 @@ public class BossLevelPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheScreenOpensOnTheAlarmAtFullVolumeWithTheMusicHeld()
+    {
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "boss_alarm" && v.Volume == 1f);
+        Assert.False(MusicPlaying);
+    }
+
+    [Fact]
+    public void AfterAnAdvertThatGrantedNothingPlayAsksAgainWithTheMusicHeld()
+    {
+        Screen.Play();
+        QRBSDKCallback.rewardCallback!(false);
+        Assert.True(MusicPlaying);
+        PublisherRecorder.Install();
+
+        Screen.Play();
+
+        Assert.False(MusicPlaying);
+        Assert.Equal(["SetShowSDKToast(True)", "showRewardAd(\"RV_BossLevel\", -1)"], PublisherRecorder.Calls);
+        QRBSDKCallback.rewardCallback!(true);
+        Assert.True(run.Manager.IsStart);
+    }
+
+    [Fact]
+    public void TheTitleShakesAfterASecondAndThePlayButtonAfterTwo()
+    {
+        var title = SceneObject.Find("BossLevelPanel/Title")!.Transform;
+        var button = SceneObject.Find("BossLevelPanel/Play")!.Transform;
+        var start = Engine.Timing.Time.Now;
+        var titleRest = title.LocalPosition;
+        var buttonRest = button.LocalRotation;
+        var titleMoved = false;
+        var buttonTurned = false;
+
+        run.StepGameSeconds(0.9f);
+        Assert.Equal(titleRest, title.LocalPosition);
+        Assert.Equal(buttonRest, button.LocalRotation);
+        while (Engine.Timing.Time.Now - start < 1.9f)
+        {
+            run.Engine.Step();
+            titleMoved |= title.LocalPosition != titleRest;
+        }
+        Assert.Equal(buttonRest, button.LocalRotation);
+        while (Engine.Timing.Time.Now - start < 3f)
+        {
+            run.Engine.Step();
+            buttonTurned |= button.LocalRotation != buttonRest;
+        }
+
+        Assert.True(titleMoved, "the title stayed still");
+        Assert.True(buttonTurned, "the play button stayed still");
+    }
+
+    [Fact]
     public void SkippingTheLastBossLevelFinishesThemAllKeepsTheLevelAndLoadsItsScene()
     {
         Screen.Skip();
