@@ -96,6 +96,7 @@ public class WinPanelTests : IDisposable
         run.StepGameSeconds(0.3f);
         Assert.InRange(int.Parse(PercentText.TrimEnd('%'), CultureInfo.InvariantCulture), from, from + 2);
         Assert.InRange(BarFill, from / 100f, from / 100f + 0.02f);
+        Assert.InRange(CoverFill, 1f - from / 100f - 0.02f, 1f - from / 100f);
 
         run.StepGameSeconds(2f);
         Assert.Equal(to + "%", PercentText);
@@ -103,6 +104,8 @@ public class WinPanelTests : IDisposable
         Assert.Equal(1f - to / 100f, CoverFill, 3);
         var full = to == 100;
         Assert.Equal(!full, PublisherRecorder.Calls.Any(c => c.StartsWith(NativeShown, StringComparison.Ordinal)));
+        // the frame that the native advert fills
+        if (!full) Assert.True(Shown("RewardProgressPanel/Bottom/NativeAdFrame"));
         Assert.Equal(full, Shown(ItemPage));
         Assert.Equal(!full, Shown(ClaimNow));
         Assert.Equal(full, PublisherRecorder.Calls.Any(c => c.Contains(GameTexts.ItemPageShownEvent)));
@@ -218,7 +221,11 @@ public class WinPanelTests : IDisposable
     {
         Open(level);
         Haptics.ClearRecent();
-        run.StepGameSeconds(4f);
+        // the page opens 2.25 s in; its title, buttons and rays wait for the 0.8-s reveal
+        run.StepGameSeconds(2.6f);
+        Assert.True(Shown(ItemPage));
+        Assert.False(Shown(ItemPage + "/ItemUnlockTitle") || Shown(ItemPage + "/BottomButtons") || Shown(ItemPage + "/ItemSunshine"));
+        run.StepGameSeconds(1.4f);
 
         Assert.True(Shown(ItemPage));
         Assert.False(Shown("GameArea"));
@@ -247,21 +254,25 @@ public class WinPanelTests : IDisposable
     public enum Outcome { Granted, Declined, Failed }
 
     [Theory]
-    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Granted, 80, false)]
-    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Declined, 0, false)]
-    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Failed, 0, false)]
-    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, true)]
-    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Failed, 0, false)]
-    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, true)]
-    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Declined, 0, false)]
-    public void ARewardedAdvertPaysOnlyWhenGrantedAndAlwaysLeaves(int level, string operation, string placement, Outcome outcome, int extraCoins, bool equipped)
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Granted, 80, 1, 1)]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Declined, 0, 1, 1)]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Failed, 0, 1, 1)]
+    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, 1, 2)]
+    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Failed, 0, 1, 1)]
+    [InlineData(6, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, 3, 1)]
+    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, 1, 2)]
+    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Declined, 0, 1, 1)]
+    [InlineData(8, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, 3, 1)]
+    public void ARewardedAdvertPaysOnlyWhenGrantedAndAlwaysLeaves(int level, string operation, string placement, Outcome outcome, int extraCoins, int skin, int weapon)
     {
         var screen = Open(level);
         run.StepGameSeconds(3f);
+        QRBSDKCallback.interstitialCallback!();
         PublisherRecorder.Install();
 
         typeof(WinPanel).GetMethod(operation)!.Invoke(screen, null);
         Assert.Equal(["RemoveNativeAd()", "SetShowSDKToast(True)", $"showRewardAd(\"{placement}\", -1)"], PublisherRecorder.Calls);
+        Assert.False(MusicPlaying);
         Assert.False(screen.NextSceneLoad!.AllowActivation);
 
         if (outcome == Outcome.Failed) QRBSDKCallback.showFailedCallback!();
@@ -270,31 +281,58 @@ public class WinPanelTests : IDisposable
         var data = GameData.Instance;
         // the level's forty on top of the starting hundred, and the advert's eighty when granted
         Assert.Equal(140 + extraCoins, data.Coin);
-        Assert.Equal(equipped, data.HasWeapon(2));
-        Assert.Equal(equipped ? 2 : 1, data.CurWeaponId);
+        Assert.Equal((skin, weapon), (data.CurSkinId, data.CurWeaponId));
+        // the rewards here are skin 3 and weapon 2: granted, they are owned as well as worn
+        Assert.Equal((skin == 3, weapon == 2), (data.HasSkin(3), data.HasWeapon(2)));
         Assert.True(screen.NextSceneLoad.AllowActivation);
+        Assert.True(MusicPlaying);
     }
 
-    [Fact]
-    public void DecliningTheItemGrantsNothingLightsItsKindsDotAndLeaves()
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(8, true)]
+    public void DecliningTheItemGrantsNothingLightsItsKindsDotAndLeaves(int level, bool skin)
     {
-        var screen = Open(4);
+        var screen = Open(level);
+        var caption = () => Part<Text>(ItemPage + "/BottomButtons/LoseItButton/Caption");
         // the item page opens 2.25 s in; the decline button stays invisible for about 2 s after the reveal
         run.StepGameSeconds(4f);
         Assert.True(Shown(ItemPage));
-        Assert.Equal(0f, Part<Text>(ItemPage + "/BottomButtons/LoseItButton/Caption").Color.A);
+        Assert.Equal(0f, caption().Color.A);
+        Assert.Equal(0f, Part<Image>(ItemPage + "/BottomButtons/LoseItButton").Color.A);
         run.StepGameSeconds(2f);
         Assert.True(Shown(ItemPage));
-        var decline = Part<Image>(ItemPage + "/BottomButtons/LoseItButton");
-        Assert.Equal(1f, decline.Color.A);
+        Assert.Equal(1f, Part<Image>(ItemPage + "/BottomButtons/LoseItButton").Color.A);
+        // back to the caption's own eighty per cent
+        Assert.Equal(0.8f, caption().Color.A, 3);
         GameData.Instance.IsShowWeaponRedDot = false;
+        GameData.Instance.IsShowSkinRedDot = false;
 
         screen.LoseIt();
 
-        Assert.False(GameData.Instance.HasWeapon(2));
-        Assert.True(GameData.Instance.IsShowWeaponRedDot);
-        Assert.False(GameData.Instance.IsShowSkinRedDot);
+        Assert.False(GameData.Instance.HasWeapon(2) || GameData.Instance.HasSkin(3));
+        Assert.Equal((!skin, skin), (GameData.Instance.IsShowWeaponRedDot, GameData.Instance.IsShowSkinRedDot));
         Assert.True(screen.NextSceneLoad!.AllowActivation);
+    }
+
+    [Fact]
+    public void TheTitleComesFirstTheLowerHalfATenthOfASecondLaterAndTheRibbonAfterAThirdWhileTheRaysTurn()
+    {
+        Open(1);
+        const string Bottom = "RewardProgressPanel/Bottom";
+        const string Ribbon = "RewardProgressPanel/Top/Ribbon";
+        Assert.True(Part<ParticleSystem>("ConfettiBlastRainbow").IsPlaying);
+        Assert.False(Shown(Bottom) || Shown(Ribbon));
+        run.StepGameSeconds(0.2f);
+        Assert.True(Shown(Bottom));
+        Assert.False(Shown(Ribbon));
+        run.StepGameSeconds(0.25f);
+        Assert.True(Shown(Ribbon));
+
+        var rays = Screen.Transform.Find("RewardProgressPanel/Top/SunShine")!;
+        var before = rays.LocalEulerAngles.Z;
+        run.StepGameSeconds(1f);
+        Assert.InRange(Euler.DeltaAngle(before, rays.LocalEulerAngles.Z), -92f, -88f);
     }
 
     [Fact]
@@ -311,5 +349,6 @@ public class WinPanelTests : IDisposable
         Assert.Equal(fill, BarFill);
         Assert.Equal(["RemoveNativeAd()"], PublisherRecorder.Calls);
         Assert.False(Part<AutoRotate>("RewardProgressPanel/Top/SunShine").Enabled);
+        Assert.False(Part<ParticleSystem>("ConfettiBlastRainbow").IsEmitting);
     }
 }
