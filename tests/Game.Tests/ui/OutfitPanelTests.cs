@@ -312,6 +312,27 @@ public class OutfitPanelTests : IDisposable
         Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
     }
 
+    [Fact]
+    public void ANewSkinPopsInFromHalfSizeThroughTheChangeEffectAndItsFlash()
+    {
+        Open(level: 1, coins: 0, ownedSkins: [3]);
+        var rest = PreviewModel.Transform.LocalScale;
+        var effect = SceneObject.Find("PreviewVFX")!.GetComponent<Engine.Rendering.ParticleSystem>()!;
+
+        Item(3).Switch();
+        var model = PreviewModel;
+        Assert.Equal(new System.Numerics.Vector3(0.5f * rest.X, 0.5f * rest.Y, 1f), model.Transform.LocalScale);
+        Assert.True(effect.IsPlaying);
+        Step(0.25f);
+        Assert.Equal(1.1f * rest.X, model.Transform.LocalScale.X, 2);
+        // the burst's two dozen sparks are still alive when the flash adds its own, 0.3 s in
+        var burst = effect.ParticleCount;
+        Step(0.1f);
+        Assert.True(effect.ParticleCount > burst, $"{effect.ParticleCount} sparks after the flash, {burst} before");
+        Step(0.3f);
+        Assert.Equal(rest, model.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(true, 0.72f, 339, 375)]
     [InlineData(false, 1f, 276, 221)]
