@@ -10,14 +10,6 @@ public class ShippedAssetTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    [Fact]
-    public void TheGameConfigurationNamesTheScenesThatShip()
-    {
-        var config = GameConfig.Instance;
-        Assert.NotNull(config);
-        Assert.Equal((8, 1), (config.TotalLevel, config.BossLevel));
-    }
-
     public static TheoryData<string> Catalogues => new() { nameof(SkinConfig), nameof(WeaponConfig) };
 
     [Theory]

@@ -68,6 +68,34 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheMusicPlaysAtItsVolumeScaleAndStoppedMusicStartsAfresh()
+    {
+        Manager.PlayBGMusic(AudioClipType.BGM, 0.5f);
+        var (first, state) = backend.Voices.Single();
+        Assert.Equal(0.5f, state.Volume);
+
+        Manager.StopBGMusic();
+        Assert.Empty(Music);
+        Manager.PlayBgm();
+        Assert.NotEqual(first, Music.Select(v => backend.Voices.Single(p => p.Value == v).Key).Single());
+    }
+
+    [Fact]
+    public void StoppingTheSoundsCutsTheEffectsAndTheListenerSwitchHoldsAllSound()
+    {
+        Manager.PlayBgm();
+        Manager.PlaySound(AudioClipType.Punch, 1f);
+        Manager.StopSound();
+        Assert.DoesNotContain(backend.Voices.Values, v => v.Clip.Name == "punch");
+        Assert.Single(Music);
+
+        Manager.SetListenerOn(false);
+        Assert.Equal(0, backend.SoundingCount);
+        Manager.SetListenerOn(true);
+        Assert.Equal(1, backend.SoundingCount);
+    }
+
+    [Fact]
     public void SwitchingMusicOffSilencesItAtOnceAndOnAgainWaitsForTheNextRequest()
     {
         Manager.PlayBgm();
@@ -127,7 +155,13 @@ public class AudioManagerTests : IDisposable
         Manager.PlaySound(AudioClipType.Shoot, 0.3f);
         var loop = Manager.PlaySoundLoop(AudioClipType.Drag, 0.5f);
 
+        // nor does a switched-off source of the caller's sound
+        var off = new SceneObject("muted speaker").AddComponent<AudioSource>();
+        off.Enabled = false;
+        Manager.PlaySound3D(off, AudioClipType.Bee);
+
         var byClip = backend.Voices.Values.ToDictionary(v => v.Clip.Name);
+        Assert.DoesNotContain("buzz", byClip.Keys);
         Assert.Equal((0.3f, false), (byClip["laser_shot"].Volume, byClip["laser_shot"].Loop));
         Assert.Equal((0.5f, true), (byClip["drag_hum"].Volume, byClip["drag_hum"].Loop));
         Assert.Equal(0.6f, byClip["punch"].Volume, 4);

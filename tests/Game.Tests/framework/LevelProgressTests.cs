@@ -53,6 +53,18 @@ public class LevelProgressTests : IDisposable
     }
 
     [Fact]
+    public void ASingleSceneServesEveryLevelWithoutComplaint()
+    {
+        Config(1, 1);
+        foreach (var level in new[] { 1, 2, 9 })
+        {
+            GameData.Instance.UnlockedLevel = level;
+            Assert.Equal("Level1", GameData.Instance.GetNextLevelSceneName());
+        }
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
     public void ANonPositiveSceneCountPlaysSceneOneInsteadOfFailing()
     {
         Config(1, 0);

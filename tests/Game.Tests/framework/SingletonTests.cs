@@ -5,16 +5,30 @@ namespace Game.Tests.Framework;
 
 public sealed class SceneSolo : S_MonoSingleton<SceneSolo>
 {
+    /// <summary>The objects whose copy ran its start-up step.</summary>
+    public static readonly List<string> Initialised = [];
+
     public bool initialised;
 
-    protected override void OnInit() => initialised = true;
+    protected override void OnInit()
+    {
+        initialised = true;
+        Initialised.Add(Name);
+    }
 }
 
 public sealed class KeptSolo : O_MonoSingleton<KeptSolo>
 {
+    /// <inheritdoc cref="SceneSolo.Initialised"/>
+    public static readonly List<string> Initialised = [];
+
     public bool initialised;
 
-    protected override void OnInit() => initialised = true;
+    protected override void OnInit()
+    {
+        initialised = true;
+        Initialised.Add(Name);
+    }
 }
 
 public sealed class MadeSolo : D_MonoSingleton<MadeSolo>
@@ -35,6 +49,12 @@ public class SingletonTests : IDisposable
 
     readonly GameTestEngine engine = new();
 
+    public SingletonTests()
+    {
+        SceneSolo.Initialised.Clear();
+        KeptSolo.Initialised.Clear();
+    }
+
     public void Dispose() => engine.Dispose();
 
     [Fact]
@@ -47,6 +67,8 @@ public class SingletonTests : IDisposable
         Assert.True(SceneSolo.Instance!.initialised);
         Assert.Null(SceneObject.Find("B"));
         Assert.Single(SceneObject.FindAll<SceneSolo>());
+        // the rejected copy never starts up
+        Assert.Equal(["A"], SceneSolo.Initialised);
 
         engine.Load("empty", Empty);
         Assert.Null(SceneSolo.Instance);
@@ -67,6 +89,7 @@ public class SingletonTests : IDisposable
         Assert.Same(first, KeptSolo.Instance);
         Assert.True(first.IsAlive() && first.initialised);
         Assert.Single(SceneObject.FindAll<KeptSolo>());
+        Assert.Equal(["Keeper"], KeptSolo.Initialised);
     }
 
     [Fact]

@@ -79,6 +79,43 @@ public class StoredRecordTests : IDisposable
     }
 
     [Theory]
+    [InlineData("level")]
+    [InlineData("boss level")]
+    [InlineData("coins")]
+    [InlineData("skin in use")]
+    [InlineData("weapon in use")]
+    [InlineData("skin dot")]
+    [InlineData("weapon dot")]
+    public void EverySetterReachesTheDiskAtOnce(string value)
+    {
+        var data = GameData.Instance;
+        data.AddSkin(3);
+        data.AddWeapon(2);
+        engine.Restart();
+        data = GameData.Instance;
+
+        switch (value)
+        {
+            case "level": data.UnlockedLevel = 7; break;
+            // one boss level ships: the next one past it finishes them all
+            case "boss level": data.UnlockedBossLevel = 2; break;
+            case "coins": data.Coin = 35; break;
+            case "skin in use": data.UseSkin(3); break;
+            case "weapon in use": data.UseWeapon(2); break;
+            case "skin dot": data.IsShowSkinRedDot = true; break;
+            default: data.IsShowWeaponRedDot = true; break;
+        }
+
+        engine.Restart();
+        data = GameData.Instance;
+        Assert.Equal(value == "level" ? 7 : 1, data.UnlockedLevel);
+        Assert.Equal((1, value == "boss level"), (data.UnlockedBossLevel, data.IsFinishAllBossLevel));
+        Assert.Equal(value == "coins" ? 35 : 100, data.Coin);
+        Assert.Equal((value == "skin in use" ? 3 : 1, value == "weapon in use" ? 2 : 1), (data.CurSkinId, data.CurWeaponId));
+        Assert.Equal((value == "skin dot", value == "weapon dot"), (data.IsShowSkinRedDot, data.IsShowWeaponRedDot));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AddingAnOwnedItemNeitherDuplicatesItNorWrites(bool skin)

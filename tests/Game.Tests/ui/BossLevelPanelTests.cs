@@ -33,7 +33,8 @@ public class BossLevelPanelTests : IDisposable
 
     bool MusicPlaying => audio.Voices.Values.Any(v => v.Clip.Name == "music_main" && !v.Paused);
 
-    static int Pulses => Haptics.Recent.Count(h => h.Preset == null && h.Amplitude == BossLevelPanel.VibrationAmplitude);
+    // each pulse is an emphasis at half amplitude and frequency nought
+    static int Pulses => Haptics.Recent.Count(h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
 
     public enum AdvertOutcome { Granted, NotGranted, ShowFailed }
 
@@ -60,6 +61,59 @@ public class BossLevelPanelTests : IDisposable
         Assert.Equal(granted, PublisherRecorder.Calls.Contains(
             $"onEvent(\"{GameTexts.BossLevelStartEventCategory}\", \"{GameTexts.BossLevelStartEventKey}\", \"1\")"));
         Assert.Empty(loads);
+    }
+
+    [Fact]
+    public void TheScreenOpensOnTheAlarmAtFullVolumeWithTheMusicHeld()
+    {
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "boss_alarm" && v.Volume == 1f);
+        Assert.False(MusicPlaying);
+    }
+
+    [Fact]
+    public void AfterAnAdvertThatGrantedNothingPlayAsksAgainWithTheMusicHeld()
+    {
+        Screen.Play();
+        QRBSDKCallback.rewardCallback!(false);
+        Assert.True(MusicPlaying);
+        PublisherRecorder.Install();
+
+        Screen.Play();
+
+        Assert.False(MusicPlaying);
+        Assert.Equal(["SetShowSDKToast(True)", "showRewardAd(\"RV_BossLevel\", -1)"], PublisherRecorder.Calls);
+        QRBSDKCallback.rewardCallback!(true);
+        Assert.True(run.Manager.IsStart);
+    }
+
+    [Fact]
+    public void TheTitleShakesAfterASecondAndThePlayButtonAfterTwo()
+    {
+        var title = SceneObject.Find("BossLevelPanel/Title")!.Transform;
+        var button = SceneObject.Find("BossLevelPanel/Play")!.Transform;
+        var start = Engine.Timing.Time.Now;
+        var titleRest = title.LocalPosition;
+        var buttonRest = button.LocalRotation;
+        var titleMoved = false;
+        var buttonTurned = false;
+
+        run.StepGameSeconds(0.9f);
+        Assert.Equal(titleRest, title.LocalPosition);
+        Assert.Equal(buttonRest, button.LocalRotation);
+        while (Engine.Timing.Time.Now - start < 1.9f)
+        {
+            run.Engine.Step();
+            titleMoved |= title.LocalPosition != titleRest;
+        }
+        Assert.Equal(buttonRest, button.LocalRotation);
+        while (Engine.Timing.Time.Now - start < 3f)
+        {
+            run.Engine.Step();
+            buttonTurned |= button.LocalRotation != buttonRest;
+        }
+
+        Assert.True(titleMoved, "the title stayed still");
+        Assert.True(buttonTurned, "the play button stayed still");
     }
 
     [Fact]

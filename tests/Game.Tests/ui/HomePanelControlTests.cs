@@ -161,10 +161,10 @@ public class HomePanelControlTests : IDisposable
         Open(5);
         Press(Home + "/SettingsButton");
         var button = which + "Button";
-        var other = OtherThan(which) + "Button";
 
         Assert.Equal(("OFF", false, false), Face(button));
-        Assert.Equal(("ON", true, true), Face(other));
+        foreach (var on in Enum.GetValues<Switch>().Where(s => s != which))
+            Assert.Equal(("ON", true, true), Face(on + "Button"));
 
         Press(Settings + "/Window/" + button);
         Assert.Equal(("ON", true, true), Face(button));
@@ -172,13 +172,17 @@ public class HomePanelControlTests : IDisposable
         Assert.Equal(("OFF", false, false), Face(button));
     }
 
-    // the switch's word, whether its knob sits on the right, and whether its pill shows the on colour
+    // the switch's word, whether its knob sits on the right, and whether its pill shows the on colour;
+    // the knob sits 55 pixels from the middle on its state's side, the word 33 on the other
     static (string Word, bool KnobRight, bool Green) Face(string button)
     {
         var path = Settings + "/Window/" + button;
-        var word = SceneObject.Find(path + "/Word")!.GetComponent<Text>()!.Value;
+        var word = SceneObject.Find(path + "/Word")!;
         var knob = SceneObject.Find(path + "/Knob")!.GetComponent<RectTransform>()!.AnchoredPosition.X;
-        return (word, knob > 0, ShowsOn(button));
+        var wordAt = word.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        Assert.Equal(55f, MathF.Abs(knob), 3);
+        Assert.Equal(-0.6f * knob, wordAt, 3);
+        return (word.GetComponent<Text>()!.Value, knob > 0, ShowsOn(button));
     }
 
     [Fact]

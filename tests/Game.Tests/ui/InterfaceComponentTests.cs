@@ -116,6 +116,46 @@ public class InterfaceComponentTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheChosenAxesMove()
+    {
+        LoadStarted();
+        Pulse.scaleX = false;
+        Pulse.scaleY = false;
+        Pulse.scaleZ = true;
+        Pulse.targetScale = new Vector3(2, 2, 3);
+        Pulse.Stop();
+        Pulse.Run();
+        StepSeconds(1f);
+
+        var scale = Pulse.Transform.LocalScale;
+        Assert.Equal((1f, 1f), (scale.X, scale.Y));
+        Assert.Equal(2f, scale.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1.3f)]
+    public void AScaleWhoseStepsDoNotFitTheDistanceStillLandsOnItsTargetAndComesBack(float speed)
+    {
+        LoadStarted();
+        var finished = 0;
+        Pulse.speed = speed;
+        Pulse.OnScaleFinish.AddListener(() => finished++);
+        Pulse.Run();
+        StepSeconds(1f / speed + 0.2f);
+
+        Assert.Equal(new Vector3(2, 2, 1), Pulse.Transform.LocalScale);
+        Assert.Equal(1, finished);
+
+        // and down again to where it started
+        Pulse.currentTarget = Pulse.startScale;
+        Pulse.Run();
+        StepSeconds(1f / speed + 0.2f);
+        Assert.Equal(Vector3.One, Pulse.Transform.LocalScale);
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
     public void AnAutoRotateAddedAtRunTimeTurnsByItsSpeedEachSecond()
     {
         engine.Load("ui", Scene);
@@ -146,7 +186,9 @@ public class InterfaceComponentTests : IDisposable
     [InlineData("  " + GameTexts.FitWidthModelPrefix + "G991B ", 0f)]
     [InlineData("IPAD13,4", 1f)]
     [InlineData("Pixel 8", 0.5f)]
+    [InlineData(GameTexts.FitWidthModelPrefix, 0f)]
     [InlineData("sm", 0.5f)]
+    [InlineData("", 0.5f)]
     public void UpdateCanvasScalerFitsTheWidthOrTheHeightByTheDeviceModel(string model, float match)
     {
         Application.DeviceModel = model;
@@ -157,6 +199,7 @@ public class InterfaceComponentTests : IDisposable
         engine.Step();
 
         Assert.Equal(match, Named("Ui").GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+        Assert.Empty(engine.Errors);
     }
 
     [Fact]
@@ -175,5 +218,14 @@ public class InterfaceComponentTests : IDisposable
         """);
 
         Assert.Same(Camera.Main, Named("Ui").GetComponent<Canvas>()!.WorldCamera);
+
+        // a canvas that names its own camera keeps it
+        engine.Load("ui3", """
+        {"objects": [
+          {"name": "Main Camera", "tag": "MainCamera", "components": [{"type": "Camera"}]},
+          {"name": "Own Camera", "components": [{"type": "Camera"}]},
+          {"name": "Ui", "components": [{"type": "Canvas", "worldCamera": {"ref": "Own Camera"}}, {"type": "SetCanvasCamera", "_canvas": {"ref": "Ui"}}]}]}
+        """);
+        Assert.Same(Named("Own Camera").GetComponent<Camera>(), Named("Ui").GetComponent<Canvas>()!.WorldCamera);
     }
 }

@@ -48,7 +48,7 @@ public class LosePanelTests : IDisposable
         Assert.Contains(PublisherRecorder.Calls, c => c.StartsWith($"ShowNativeAd(\"{GameTexts.LoseNativePlacement}\"", StringComparison.Ordinal));
         Assert.Contains($"onEvent(\"{GameTexts.ScreenEventCategory}\", \"{GameTexts.ScreenEventKey}\", \"{GameTexts.LoseScreenEventValue}\")", PublisherRecorder.Calls);
         Assert.Contains(Haptics.Recent, h => h.Preset == HapticPreset.Warning);
-        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "sad_horn");
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "sad_horn" && v.Volume == 0.5f);
 
         run.Engine.Step(30);
         Assert.Empty(loads);

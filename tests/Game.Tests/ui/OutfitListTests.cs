@@ -180,6 +180,10 @@ public class OutfitListTests : IDisposable
         engine.Step();
 
         Assert.Equal(0f, Content.AnchoredPosition.Y, 3);
+        // the chosen tab lights up, the other goes grey
+        static Color Fill(string tab) => SceneObject.Find($"Outfit/Canvas/{tab}")!.GetComponent<Image>()!.Sprite!.fill;
+        var (on, off) = fromSkins ? ("WeaponTab", "SkinTab") : ("SkinTab", "WeaponTab");
+        Assert.Equal((Color.FromHex("#FFB23F"), Color.FromHex("#55607E")), (Fill(on), Fill(off)));
     }
 
     static float Contrast(Color a, Color b)

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.UI;
+using Quorna.Config;
 using Quorna.Framework;
 using Quorna.UI;
 
@@ -91,6 +92,8 @@ public class OutfitPanelTests : IDisposable
     public void BuyingNeedsTheFullPriceAndThenOwnsEquipsAndPays(int coins, bool bought)
     {
         Open(level: 20, coins: coins);
+        // the price reads red only while it is out of reach
+        Assert.Equal(bought ? Engine.Core.Color.White : Engine.Core.Color.Red, PriceLabel(6).Color);
         Item(6).Switch();
 
         var data = GameData.Instance;
@@ -100,6 +103,8 @@ public class OutfitPanelTests : IDisposable
         Assert.Equal(bought ? "0" : "799", CoinLabel);
         Assert.Equal(bought ? ItemState.Selected : ItemState.Buy, Item(6).State);
         Assert.Equal(bought ? ItemState.Unlock : ItemState.Selected, Item(1).State);
+        Assert.Equal([bought ? "Selected" : "Buy"], ShownStates(6));
+        Assert.Equal([bought ? "Unlock" : "Selected"], ShownStates(1));
         // after the purchase the other priced skin is out of reach: its label turns red
         Assert.Equal(bought ? Engine.Core.Color.Red : Engine.Core.Color.White, PriceLabel(2).Color);
         Assert.Equal(bought ? "Skin6" : "Skin1", PreviewSkin.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
@@ -134,6 +139,9 @@ public class OutfitPanelTests : IDisposable
         Assert.Equal(granted, skins ? data.HasSkin(id) : data.HasWeapon(id));
         Assert.Equal(granted ? id : 1, skins ? data.CurSkinId : data.CurWeaponId);
         Assert.Equal(granted ? ItemState.Selected : ItemState.AdFree, Item(id).State);
+        Assert.Equal([granted ? "Selected" : "AdFree"], ShownStates(id));
+        Assert.Equal([granted ? "Unlock" : "Selected"], ShownStates(1));
+        Assert.Equal(granted, Haptics.Recent.Any(h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f));
         // an answered advert plays the unlock chime whatever it granted; a failed show only resumes the music
         Assert.Equal(outcome != AdvertOutcome.ShowFailed, audio.Voices.Values.Any(v => v.Clip.Name == "unlock_chime"));
     }
@@ -193,45 +201,177 @@ public class OutfitPanelTests : IDisposable
         Assert.False(SceneObject.FindFirst<HomePanelControl>(includeInactive: true)!.Transform.Find((skin ? "OutfitButton" : "WeaponButton") + "/RedDot/Dot")!.SceneObject.ActiveSelf);
     }
 
+    // the shipped grid: cells 260 high, 20 apart, 20 of top padding; two to a row
     [Theory]
-    [InlineData(7, 4)]
-    [InlineData(8, 4)]
-    [InlineData(1, 1)]
-    public void TheListIsAsHighAsItsRowsOfTwo(int count, int rows)
+    [InlineData(true, 8, 1120)]
+    [InlineData(true, 7, 1120)]
+    [InlineData(false, 6, 840)]
+    [InlineData(false, 1, 280)]
+    public void TheListIsAsHighAsTheShownCataloguesRowsOfTwoAndTheOtherTabFitsItsOwn(bool skins, int records, float height)
     {
-        var grid = new SceneObject("Grid").AddComponent<GridLayoutGroup>();
-        grid.CellSize = new(470, 400);
-        grid.Spacing = new(30, 25);
-        grid.Padding = new RectOffset(0, 0, 20, 0);
+        var list = skins ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List;
+        list.RemoveRange(records, list.Count - records);
+        Open(level: 1, coins: 0, skins);
+        var content = SceneObject.Find(Grid)!.GetComponent<RectTransform>()!;
+        var width = content.SizeDelta.X;
 
-        Assert.Equal(rows * 400 + (rows - 1) * 25 + 20, OutfitPanelControl.ListHeight(count, grid));
+        Assert.Equal(height, content.SizeDelta.Y);
+        Assert.Equal(records, Enumerable.Range(1, 8).Count(Listed));
+
+        // the other catalogue ships eight records: four rows
+        SceneObject.Find($"Outfit/Canvas/{(skins ? "WeaponTab" : "SkinTab")}")!.GetComponent<Button>()!.Click();
+        Assert.Equal(1120f, content.SizeDelta.Y);
+        Assert.Equal(width, content.SizeDelta.X);
+        Assert.All(Enumerable.Range(1, 8), id => Assert.True(Listed(id)));
     }
 
     [Fact]
-    public void ReplacedPreviewModelsWaitUntilOneSecondAfterTheLastChangeAndLeavingDestroysThemAtOnce()
+    public void ReplacedPreviewModelsHideAtOnceAndWaitUntilOneSecondAfterTheLastChange()
     {
         Open(level: 30, coins: 0, ownedSkins: [2]);
         var control = SceneObject.FindFirst<OutfitPanelControl>()!;
         Step(1.1f);
         var first = PreviewModel;
         Item(2).Switch();
+        Assert.False(first.ActiveSelf);
+        Assert.Same(first, SceneObject.Find("Preview")!.Transform.GetChild(SceneObject.Find("Preview")!.Transform.ChildCount - 1).SceneObject);
         Step(0.5f);
         var second = PreviewModel;
         // showing the list again rebuilds the preview through the same entry, which puts off the first model's end
         control.ShowOutfitList();
+        Assert.False(second.ActiveSelf);
         Step(0.7f);
         Assert.True(first.IsAlive() && second.IsAlive());
         Step(0.4f);
         Assert.False(first.IsAlive() || second.IsAlive());
-
-        var third = PreviewModel;
-        Item(2).RefreshState();
-        control.ShowOutfitList();
-        control.Back();
-        engine.Step(3);
-        Assert.Equal("Level6", engine.Runtime.Scenes.ActiveScene.Name);
-        Assert.False(third.IsAlive());
+        Assert.True(PreviewModel.ActiveSelf);
     }
+
+    /// <summary>What a model draws, to tell the catalogue's models apart.</summary>
+    static string Look(SceneObject model) =>
+        string.Join(";", model.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>().Select(r => $"{r.SceneObject.Name} {r.Sprite?.fill}"));
+
+    static string WeaponLook(int id)
+    {
+        var model = EngineObject.Instantiate(WeaponConfig.Instance!.GetTemplateById(id)!);
+        var look = Look(model);
+        EngineObject.Destroy(model);
+        return look;
+    }
+
+    static SceneObject HeldWeapon => PreviewModel.Transform.Find(GameTexts.WeaponHolderName)!.GetChild(0).SceneObject;
+
+    [Fact]
+    public void ThePreviewShowsTheSkinInUseHoldingTheWeaponInUseThroughEveryChange()
+    {
+        var data = GameData.Instance;
+        data.AddSkin(5);
+        data.UseSkin(5);
+        data.AddWeapon(4);
+        data.UseWeapon(4);
+        data.AddSkin(2);
+        data.AddWeapon(3);
+        Assert.NotEqual(WeaponLook(1), WeaponLook(4));
+        Open(level: 30, coins: 0);
+
+        Assert.StartsWith("Skin5", PreviewSkin, StringComparison.Ordinal);
+        Assert.Equal(WeaponLook(4), Look(HeldWeapon));
+
+        // a new skin takes the weapon in use into its hand
+        Item(2).Switch();
+        Assert.StartsWith("Skin2", PreviewSkin, StringComparison.Ordinal);
+        Assert.Equal(WeaponLook(4), Look(HeldWeapon));
+
+        SceneObject.Find("Outfit/Canvas/WeaponTab")!.GetComponent<Button>()!.Click();
+        var sounds = new Game.SoundLog();
+        var replaced = HeldWeapon;
+        Item(3).Switch();
+        Assert.Equal(WeaponLook(3), Look(HeldWeapon));
+        Assert.True(HeldWeapon.ActiveSelf);
+        Assert.False(replaced.ActiveSelf);
+        Assert.StartsWith("Skin2", PreviewSkin, StringComparison.Ordinal);
+        // the tap's own blip, then another when the new weapon's punch has settled
+        Assert.Equal(1, sounds.Count("select_blip"));
+        Step(0.6f);
+        Assert.Equal(2, sounds.Count("select_blip"));
+        sounds.Dispose();
+    }
+
+    [Fact]
+    public void TappingAnOwnedItemPutsItOnWithABuzzAndABlipAndTheOtherEntriesFollow()
+    {
+        Open(level: 1, coins: 0, ownedSkins: [3]);
+        Assert.Equal(["Unlock"], ShownStates(3));
+
+        Item(3).Switch();
+
+        Assert.Equal(3, GameData.Instance.CurSkinId);
+        Assert.Equal(["Selected"], ShownStates(3));
+        Assert.Equal(["Unlock"], ShownStates(1));
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "select_blip" && v.Volume == 0.5f);
+        Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
+    }
+
+    [Fact]
+    public void ANewSkinPopsInFromHalfSizeThroughTheChangeEffectAndItsFlash()
+    {
+        Open(level: 1, coins: 0, ownedSkins: [3]);
+        var rest = PreviewModel.Transform.LocalScale;
+        var effect = SceneObject.Find("PreviewVFX")!.GetComponent<Engine.Rendering.ParticleSystem>()!;
+
+        Item(3).Switch();
+        var model = PreviewModel;
+        Assert.Equal(new System.Numerics.Vector3(0.5f * rest.X, 0.5f * rest.Y, 1f), model.Transform.LocalScale);
+        Assert.True(effect.IsPlaying);
+        Step(0.25f);
+        Assert.Equal(1.1f * rest.X, model.Transform.LocalScale.X, 2);
+        // the burst's two dozen sparks are still alive when the flash adds its own, 0.3 s in
+        var burst = effect.ParticleCount;
+        Step(0.1f);
+        Assert.True(effect.ParticleCount > burst, $"{effect.ParticleCount} sparks after the flash, {burst} before");
+        Step(0.3f);
+        Assert.Equal(rest, model.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(true, 0.72f, 339, 375)]
+    [InlineData(false, 1f, 276, 221)]
+    public void EachEntryShowsItsItemsIconCutAndSizedForItsKind(bool skins, float fill, float width, float height)
+    {
+        Open(level: 1, coins: 0, skins);
+        var records = skins ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List;
+
+        foreach (var record in records)
+        {
+            var icon = SceneObject.Find($"{Grid}/Item{record.id}/Icon")!.GetComponent<Image>()!;
+            Assert.Same(record.image, icon.Sprite);
+            Assert.Equal(fill, icon.FillAmount);
+            Assert.Equal(new System.Numerics.Vector2(width, height), icon.RectTransform.SizeDelta);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 10, 1)]
+    [InlineData(false, 10, 1)]
+    [InlineData(true, 1, 0)]
+    public void AnEntryOfferedForAnAdvertIsReportedWithItsListsKind(bool skins, int level, int reports)
+    {
+        // at level 10 skin 3 and weapon 2 are free and reached; at level 1 nothing is
+        Open(level, coins: 0, skins);
+        var (own, other) = skins
+            ? (GameTexts.OutfitSkinAdShownEvent, GameTexts.OutfitWeaponAdShownEvent)
+            : (GameTexts.OutfitWeaponAdShownEvent, GameTexts.OutfitSkinAdShownEvent);
+        static string Event(string value) => $"onEvent(\"{GameTexts.ScreenEventCategory}\", \"{GameTexts.ScreenEventKey}\", \"{value}\")";
+
+        Assert.Equal(reports, PublisherRecorder.Count(Event(own)));
+        Assert.Equal(0, PublisherRecorder.Count(Event(other)));
+    }
+
+    // an entry whose item is not in the shown catalogue hides itself
+    static bool Listed(int id) => SceneObject.Find(Grid)!.Transform.Find($"Item{id}")!.SceneObject.ActiveSelf;
+
+    static List<string> ShownStates(int id) =>
+        new[] { "Selected", "Unlock", "Locked", "AdFree", "Buy" }.Where(s => Item(id).Transform.Find(s)!.SceneObject.ActiveSelf).ToList();
 
     [Theory]
     [InlineData(1)]

@@ -1,8 +1,13 @@
 using System.Globalization;
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Haptics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Tests.Game;
+using Quorna.Config;
 using Quorna.Framework;
 using Quorna.UI;
 
@@ -14,8 +19,17 @@ public class WinPanelTests : IDisposable
     const string NativeShown = "ShowNativeAd(\"" + GameTexts.WinNativePlacement + "\"";
 
     readonly LevelRun run = new();
+    readonly SilentAudioBackend audio = new();
 
-    public void Dispose() => run.Dispose();
+    public WinPanelTests() => AudioSystem.Backend = audio;
+
+    public void Dispose()
+    {
+        AudioSystem.Backend = null;
+        run.Dispose();
+    }
+
+    bool MusicPlaying => audio.Voices.Values.Any(v => v.Clip.Name == "music_main" && !v.Paused);
 
     WinPanel Open(int unlockedLevel, string scene = "Level1", Action<GameData>? setup = null)
     {
@@ -48,17 +62,25 @@ public class WinPanelTests : IDisposable
     public void OpeningPaysTheLevelOnceStoresItShowsTheOldBalanceAndRequestsTheInterstitial()
     {
         var screen = Open(1);
+        // the fanfare at half volume, and the music held for the interstitial
+        Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "fanfare" && v.Volume == 0.5f);
+        Assert.False(MusicPlaying);
         run.StepGameSeconds(5f);
 
         Assert.Equal("100", Part<Text>("GameArea/CoinText").Value);
         Assert.False(LevelRun.Shown("TopBar"));
         Assert.Equal(1, screen.CompletedLevel);
         Assert.Contains("showInterstitialAd(\"IV_Success\", 0)", PublisherRecorder.Calls);
-        Assert.NotNull(QRBSDKCallback.interstitialCallback);
         Assert.Contains(PublisherRecorder.Calls, c => c.StartsWith("onEvent(\"" + GameTexts.ScreenEventCategory, StringComparison.Ordinal) && c.Contains(GameTexts.WinScreenShownEvent));
+        Assert.False(MusicPlaying);
+        // closing the interstitial brings the music back while the screen stays
+        QRBSDKCallback.interstitialCallback!();
+        Assert.True(MusicPlaying);
+        Assert.False(screen.NextSceneLoad!.AllowActivation);
 
+        // a won level pays forty coins on top of the starting hundred
         run.Engine.Restart();
-        Assert.Equal(100 + WinPanel.WinCoins, GameData.Instance.Coin);
+        Assert.Equal(140, GameData.Instance.Coin);
         Assert.Equal(2, GameData.Instance.UnlockedLevel);
     }
 
@@ -74,6 +96,7 @@ public class WinPanelTests : IDisposable
         run.StepGameSeconds(0.3f);
         Assert.InRange(int.Parse(PercentText.TrimEnd('%'), CultureInfo.InvariantCulture), from, from + 2);
         Assert.InRange(BarFill, from / 100f, from / 100f + 0.02f);
+        Assert.InRange(CoverFill, 1f - from / 100f - 0.02f, 1f - from / 100f);
 
         run.StepGameSeconds(2f);
         Assert.Equal(to + "%", PercentText);
@@ -81,6 +104,8 @@ public class WinPanelTests : IDisposable
         Assert.Equal(1f - to / 100f, CoverFill, 3);
         var full = to == 100;
         Assert.Equal(!full, PublisherRecorder.Calls.Any(c => c.StartsWith(NativeShown, StringComparison.Ordinal)));
+        // the frame that the native advert fills
+        if (!full) Assert.True(Shown("RewardProgressPanel/Bottom/NativeAdFrame"));
         Assert.Equal(full, Shown(ItemPage));
         Assert.Equal(!full, Shown(ClaimNow));
         Assert.Equal(full, PublisherRecorder.Calls.Any(c => c.Contains(GameTexts.ItemPageShownEvent)));
@@ -128,7 +153,9 @@ public class WinPanelTests : IDisposable
         Assert.Equal(next, screen.NextSceneLoad!.SceneName);
         Assert.Equal("Level1", SceneManager.ActiveScene.Name);
 
+        Assert.False(MusicPlaying);
         screen.NextLevel();
+        Assert.True(MusicPlaying);
         run.Engine.Step(3);
         Assert.Equal(next, SceneManager.ActiveScene.Name);
         Assert.Contains("RemoveNativeAd()", PublisherRecorder.Calls);
@@ -145,7 +172,7 @@ public class WinPanelTests : IDisposable
         Assert.Equal(6, data.UnlockedLevel);
         // one boss level ships: winning it finishes them all
         Assert.True(data.IsFinishAllBossLevel);
-        Assert.Equal(100 + WinPanel.WinCoins, data.Coin);
+        Assert.Equal(140, data.Coin);
         Assert.Equal(0, screen.RewardItemId);
         Assert.False(Shown(Progress));
         Assert.False(Shown(ClaimNow));
@@ -154,56 +181,158 @@ public class WinPanelTests : IDisposable
         Assert.Equal("Level6", screen.NextSceneLoad!.SceneName);
     }
 
+    [Fact]
+    public void TheScreenDrawsThroughTheMainCameraOverEveryLevelSpriteWithTheOutlinesOff()
+    {
+        Open(1);
+        var canvas = SceneObject.Find("WinPanel")!.GetComponent<Canvas>()!;
+        var camera = Camera.Main!;
+
+        Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        Assert.Same(camera, canvas.WorldCamera);
+        Assert.True(canvas.SortingOrder > SceneObject.FindAll<SpriteRenderer>().Max(r => r.SortingOrder));
+        // and below the advert overlay
+        Assert.True(canvas.SortingOrder < 32000);
+        Assert.NotNull(camera.GetComponent<OutlineEffect>());
+        Assert.False(OutlineEffect.IsOn(camera));
+        Assert.Contains(Haptics.Recent, h => h.Preset == HapticPreset.Success);
+    }
+
+    [Theory]
+    [InlineData(3, false, 2, 81)]
+    [InlineData(5, true, 3, 111)]
+    public void TheProgressShowsTheRewardsPictureInAFrameOfItsKind(int level, bool skin, int id, float frameHeight)
+    {
+        var screen = Open(level);
+        run.StepGameSeconds(0.5f);
+
+        Assert.Equal((id, skin), (screen.RewardItemId, screen.RewardIsSkin));
+        var record = (skin ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List).Single(i => i.id == id);
+        Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardFront").Sprite);
+        Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardBack").Sprite);
+        Assert.Equal(new Vector2(100, frameHeight), Part<RectTransform>(Progress + "/Picture/Frame").SizeDelta);
+        Assert.Contains($"onEvent(\"{GameTexts.ScreenEventCategory}\", \"{GameTexts.ScreenEventKey}\", \"{GameTexts.RewardProgressShownEvent}\")", PublisherRecorder.Calls);
+    }
+
+    [Theory]
+    [InlineData(4, false, 2)]
+    [InlineData(8, true, 3)]
+    public void TheItemPageRevealsTheItemOfItsKindOverConfettiAndSpinningRays(int level, bool skin, int id)
+    {
+        Open(level);
+        Haptics.ClearRecent();
+        // the page opens 2.25 s in; its title, buttons and rays wait for the 0.8-s reveal
+        run.StepGameSeconds(2.6f);
+        Assert.True(Shown(ItemPage));
+        Assert.False(Shown(ItemPage + "/ItemUnlockTitle") || Shown(ItemPage + "/BottomButtons") || Shown(ItemPage + "/ItemSunshine"));
+        run.StepGameSeconds(1.4f);
+
+        Assert.True(Shown(ItemPage));
+        Assert.False(Shown("GameArea"));
+        var big = Part<Image>(ItemPage + "/CenterRewardImage/" + (skin ? "BigSkinRewardImage" : "BigWeaponRewardImage"));
+        Assert.True(big.SceneObject.ActiveInHierarchy);
+        Assert.False(Shown(ItemPage + "/CenterRewardImage/" + (skin ? "BigWeaponRewardImage" : "BigSkinRewardImage")));
+        Assert.Same((skin ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List).Single(i => i.id == id).image, big.Sprite);
+        Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
+        Assert.True(Shown(ItemPage + "/ItemUnlockTitle") && Shown(ItemPage + "/BottomButtons"));
+
+        // the picture stops its reveal spin upright; the rays behind it turn at ninety degrees a second backwards
+        var holder = Part<RectTransform>(ItemPage + "/CenterRewardImage");
+        Assert.Null(holder.GetComponent<AutoRotate>());
+        Assert.Equal(Quaternion.Identity, holder.Transform.LocalRotation);
+        var rays = Screen.Transform.Find(ItemPage + "/ItemSunshine")!;
+        var before = rays.LocalEulerAngles.Z;
+        run.StepGameSeconds(1f);
+        Assert.InRange(Euler.DeltaAngle(before, rays.LocalEulerAngles.Z), -92f, -88f);
+
+        var canvas = SceneObject.Find("WinPanel")!.GetComponent<Canvas>()!;
+        var shower = Part<ParticleSystem>("ConfettiShowerRainbow");
+        Assert.True(shower.IsPlaying);
+        Assert.True(shower.SortingOrder > canvas.SortingOrder);
+    }
+
     public enum Outcome { Granted, Declined, Failed }
 
     [Theory]
-    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Granted, 80, false)]
-    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Declined, 0, false)]
-    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Failed, 0, false)]
-    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, true)]
-    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Failed, 0, false)]
-    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, true)]
-    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Declined, 0, false)]
-    public void ARewardedAdvertPaysOnlyWhenGrantedAndAlwaysLeaves(int level, string operation, string placement, Outcome outcome, int extraCoins, bool equipped)
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Granted, 80, 1, 1)]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Declined, 0, 1, 1)]
+    [InlineData(1, "Ad_ClaimMoreCoin", "RV_SuccessMore", Outcome.Failed, 0, 1, 1)]
+    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, 1, 2)]
+    [InlineData(2, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Failed, 0, 1, 1)]
+    [InlineData(6, "Ad_ClaimRewardNow", "RV_Upgress", Outcome.Granted, 0, 3, 1)]
+    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, 1, 2)]
+    [InlineData(4, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Declined, 0, 1, 1)]
+    [InlineData(8, "Ad_ClaimReward", "RV_LevelSkin", Outcome.Granted, 0, 3, 1)]
+    public void ARewardedAdvertPaysOnlyWhenGrantedAndAlwaysLeaves(int level, string operation, string placement, Outcome outcome, int extraCoins, int skin, int weapon)
     {
         var screen = Open(level);
         run.StepGameSeconds(3f);
+        QRBSDKCallback.interstitialCallback!();
         PublisherRecorder.Install();
 
         typeof(WinPanel).GetMethod(operation)!.Invoke(screen, null);
         Assert.Equal(["RemoveNativeAd()", "SetShowSDKToast(True)", $"showRewardAd(\"{placement}\", -1)"], PublisherRecorder.Calls);
+        Assert.False(MusicPlaying);
         Assert.False(screen.NextSceneLoad!.AllowActivation);
 
         if (outcome == Outcome.Failed) QRBSDKCallback.showFailedCallback!();
         else QRBSDKCallback.rewardCallback!(outcome == Outcome.Granted);
 
         var data = GameData.Instance;
-        Assert.Equal(100 + WinPanel.WinCoins + extraCoins, data.Coin);
-        Assert.Equal(equipped, data.HasWeapon(2));
-        Assert.Equal(equipped ? 2 : 1, data.CurWeaponId);
+        // the level's forty on top of the starting hundred, and the advert's eighty when granted
+        Assert.Equal(140 + extraCoins, data.Coin);
+        Assert.Equal((skin, weapon), (data.CurSkinId, data.CurWeaponId));
+        // the rewards here are skin 3 and weapon 2: granted, they are owned as well as worn
+        Assert.Equal((skin == 3, weapon == 2), (data.HasSkin(3), data.HasWeapon(2)));
         Assert.True(screen.NextSceneLoad.AllowActivation);
+        Assert.True(MusicPlaying);
     }
 
-    [Fact]
-    public void DecliningTheItemGrantsNothingLightsItsKindsDotAndLeaves()
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(8, true)]
+    public void DecliningTheItemGrantsNothingLightsItsKindsDotAndLeaves(int level, bool skin)
     {
-        var screen = Open(4);
+        var screen = Open(level);
+        var caption = () => Part<Text>(ItemPage + "/BottomButtons/LoseItButton/Caption");
         // the item page opens 2.25 s in; the decline button stays invisible for about 2 s after the reveal
         run.StepGameSeconds(4f);
         Assert.True(Shown(ItemPage));
-        Assert.Equal(0f, Part<Text>(ItemPage + "/BottomButtons/LoseItButton/Caption").Color.A);
+        Assert.Equal(0f, caption().Color.A);
+        Assert.Equal(0f, Part<Image>(ItemPage + "/BottomButtons/LoseItButton").Color.A);
         run.StepGameSeconds(2f);
         Assert.True(Shown(ItemPage));
-        var decline = Part<Image>(ItemPage + "/BottomButtons/LoseItButton");
-        Assert.Equal(1f, decline.Color.A);
+        Assert.Equal(1f, Part<Image>(ItemPage + "/BottomButtons/LoseItButton").Color.A);
+        // back to the caption's own eighty per cent
+        Assert.Equal(0.8f, caption().Color.A, 3);
         GameData.Instance.IsShowWeaponRedDot = false;
+        GameData.Instance.IsShowSkinRedDot = false;
 
         screen.LoseIt();
 
-        Assert.False(GameData.Instance.HasWeapon(2));
-        Assert.True(GameData.Instance.IsShowWeaponRedDot);
-        Assert.False(GameData.Instance.IsShowSkinRedDot);
+        Assert.False(GameData.Instance.HasWeapon(2) || GameData.Instance.HasSkin(3));
+        Assert.Equal((!skin, skin), (GameData.Instance.IsShowWeaponRedDot, GameData.Instance.IsShowSkinRedDot));
         Assert.True(screen.NextSceneLoad!.AllowActivation);
+    }
+
+    [Fact]
+    public void TheTitleComesFirstTheLowerHalfATenthOfASecondLaterAndTheRibbonAfterAThirdWhileTheRaysTurn()
+    {
+        Open(1);
+        const string Bottom = "RewardProgressPanel/Bottom";
+        const string Ribbon = "RewardProgressPanel/Top/Ribbon";
+        Assert.True(Part<ParticleSystem>("ConfettiBlastRainbow").IsPlaying);
+        Assert.False(Shown(Bottom) || Shown(Ribbon));
+        run.StepGameSeconds(0.2f);
+        Assert.True(Shown(Bottom));
+        Assert.False(Shown(Ribbon));
+        run.StepGameSeconds(0.25f);
+        Assert.True(Shown(Ribbon));
+
+        var rays = Screen.Transform.Find("RewardProgressPanel/Top/SunShine")!;
+        var before = rays.LocalEulerAngles.Z;
+        run.StepGameSeconds(1f);
+        Assert.InRange(Euler.DeltaAngle(before, rays.LocalEulerAngles.Z), -92f, -88f);
     }
 
     [Fact]
@@ -220,5 +349,6 @@ public class WinPanelTests : IDisposable
         Assert.Equal(fill, BarFill);
         Assert.Equal(["RemoveNativeAd()"], PublisherRecorder.Calls);
         Assert.False(Part<AutoRotate>("RewardProgressPanel/Top/SunShine").Enabled);
+        Assert.False(Part<ParticleSystem>("ConfettiBlastRainbow").IsEmitting);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Game.Tests.Game;
 using Quorna.Game.UI;
@@ -71,6 +72,38 @@ public class HintTests : IDisposable
         Assert.Equal((true, true), late);
         Assert.Equal(arrowRest, arrowBack);
         Assert.Equal((false, false), (Text.ActiveSelf, Arrow.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("DragAndThrow", "_particleSystem", 0.5f, 1.3f, 1)]
+    [InlineData("DontHurt", "spark", 1.0f, 1.1f, 2)]
+    public void TheCaptionPopsPastFullSizeAndTheArrowDipsWhileTheSparkleShows(string hint, string particleField, float showsAt, float peak, int pops)
+    {
+        Load(hint, particleField, widgetsShown: hint == "DontHurt");
+        var arrowRest = Arrow.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        var sparkle = Hint.Transform.Find("Sparkle")!.SceneObject;
+        var peaks = 0;
+        var lowest = arrowRest;
+        var wasAbove = false;
+        RunTo(showsAt + 0.05f);
+        Assert.True(sparkle.ActiveSelf);
+        // the warning sets its spark off; the instruction only shows its own
+        if (hint == "DontHurt") Assert.True(sparkle.GetComponent<Engine.Rendering.ParticleSystem>()!.IsPlaying);
+
+        // the pops take 0.9 s each (0.4 s up, 0.5 s back)
+        while (now < showsAt + 0.9f * pops + 0.3f)
+        {
+            RunTo(now + GameTestEngine.Frame);
+            var above = Text.Transform.LocalScale.X > peak - 0.02f;
+            if (above && !wasAbove) peaks++;
+            wasAbove = above;
+            lowest = MathF.Min(lowest, Arrow.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y);
+        }
+
+        Assert.Equal(pops, peaks);
+        Assert.Equal(Vector3.One, Text.Transform.LocalScale);
+        // the scene's offset of -40: the arrow bounces downwards
+        Assert.InRange(lowest, arrowRest - 40.5f, arrowRest - 39.5f);
     }
 
     [Fact]
