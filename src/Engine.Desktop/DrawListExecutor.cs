@@ -146,9 +146,15 @@ public sealed class DrawListExecutor : IDisposable
         // the mask's rows run down from its top
         float u0 = entry.Uv.X, v0 = entry.Uv.Y, u1 = entry.Uv.X + entry.Uv.Z, v1 = entry.Uv.Y + entry.Uv.W;
         Span<Vector2> coords = [new(u0, v1), new(u0, v0), new(u1, v0), new(u1, v1)];
+        DrawTexturedQuad(entry.Texture, quad, coords, color);
+    }
+
+    /// <summary>One textured quad, its corners and texture coordinates in the same order, facing raylib whichever way it winds.</summary>
+    static void DrawTexturedQuad(uint texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> coords, Raylib_cs.Color color)
+    {
         // unmirrored corners come out clockwise on raylib's screen, which it culls; mirrored ones the other way
-        var reverse = Cross(quad[1] - quad[0], quad[2] - quad[0]) > 0;
-        Rlgl.SetTexture(entry.Texture);
+        var reverse = Cross(corners[1] - corners[0], corners[2] - corners[0]) > 0;
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -156,7 +162,7 @@ public sealed class DrawListExecutor : IDisposable
         {
             var i = reverse ? 3 - k : k;
             Rlgl.TexCoord2f(coords[i].X, coords[i].Y);
-            Rlgl.Vertex2f(quad[i].X, quad[i].Y);
+            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -208,21 +214,7 @@ public sealed class DrawListExecutor : IDisposable
         Span<Vector2> coords = [new(u0, vBottom), new(u0, vTop), new(u1, vTop), new(u1, vBottom)];
         for (var i = 0; i < 4; i++) corners[i] = ToRaylib(vertices[command.VertexStart + i]);
 
-        // unmirrored corners come out clockwise on raylib's screen, which it culls; mirrored ones the other way
-        var reverse = Cross(corners[1] - corners[0], corners[2] - corners[0]) > 0;
-        var color = ToRaylib(command.Color);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        for (var k = 0; k < 4; k++)
-        {
-            var i = reverse ? 3 - k : k;
-            Rlgl.TexCoord2f(coords[i].X, coords[i].Y);
-            Rlgl.Vertex2f(corners[i].X, corners[i].Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawTexturedQuad(texture.Id, corners, coords, ToRaylib(command.Color));
     }
 
     Texture2D TextureFor(string path)
