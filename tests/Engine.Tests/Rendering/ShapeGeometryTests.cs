@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using static Engine.Tests.Rendering.OutlineProbe;
 
 namespace Engine.Tests.Rendering;
 
@@ -37,7 +38,7 @@ public class ShapeGeometryTests
                 var covers = 0;
                 for (var i = 0; i < triangles.Count; i += 3)
                     if (InTriangle(p, triangles[i], triangles[i + 1], triangles[i + 2])) covers++;
-                Assert.True(covers == (Inside(polygon, p) ? 1 : 0), $"{what}: the point {p} is covered {covers} times");
+                Assert.True(covers == (Inside(corners, p) ? 1 : 0), $"{what}: the point {p} is covered {covers} times");
             }
     }
 
@@ -70,7 +71,7 @@ public class ShapeGeometryTests
 
             // a round outline's mitres are barely longer than half the width; a spike reaches out several times it
             foreach (var p in band)
-                Assert.True(Distance(outline, p) <= half * 1.01f, $"{what} at {scale} pixels a unit: the band reaches {Distance(outline, p) / half} half widths out at {p}");
+                Assert.True(EdgeDistance(outline, p) <= half * 1.01f, $"{what} at {scale} pixels a unit: the band reaches {EdgeDistance(outline, p) / half} half widths out at {p}");
         }
     }
 
@@ -101,11 +102,11 @@ public class ShapeGeometryTests
         // outside the shape the band reaches no further than a square corner's mitre; a sharp corner's clipped mitre
         // would stick out as a spike, up to the limit
         foreach (var p in band)
-            if (!Inside(new List<Vector2>(outline), p))
-                Assert.True(Distance(outline, p) <= half * MathF.Sqrt(2f) + 1e-5f, $"{what}: the band reaches {Distance(outline, p) / half} half widths out at {p}");
+            if (!Inside(outline, p))
+                Assert.True(EdgeDistance(outline, p) <= half * MathF.Sqrt(2f) + 1e-5f, $"{what}: the band reaches {EdgeDistance(outline, p) / half} half widths out at {p}");
         // inside it, no further than the limit
         foreach (var p in band)
-            Assert.True(Distance(outline, p) <= half * ShapeGeometry.MiterLimit + 1e-5f, $"{what}: the band reaches {Distance(outline, p) / half} half widths in at {p}");
+            Assert.True(EdgeDistance(outline, p) <= half * ShapeGeometry.MiterLimit + 1e-5f, $"{what}: the band reaches {EdgeDistance(outline, p) / half} half widths in at {p}");
         // the bevel still rings the corner: the tip and both its sides are covered, no gap left at the cut
         if (what == "thin spike")
             foreach (var p in new Vector2[] { new(10.002f, 0.5f), new(9.9f, 0.5f + half * 0.9f), new(9.9f, 0.5f - half * 0.9f) })
@@ -117,20 +118,6 @@ public class ShapeGeometryTests
         var scaled = new Vector2[points.Length];
         for (var i = 0; i < points.Length; i++) scaled[i] = points[i] * scale;
         return scaled;
-    }
-
-    // from a point to the nearest point of a closed outline
-    static float Distance(ReadOnlySpan<Vector2> outline, Vector2 p)
-    {
-        var best = float.MaxValue;
-        for (var i = 0; i < outline.Length; i++)
-        {
-            var a = outline[i];
-            var ab = outline[(i + 1) % outline.Length] - a;
-            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            best = MathF.Min(best, Vector2.Distance(p, a + t * ab));
-        }
-        return best;
     }
 
     static bool Covers(List<Vector2> triangles, Vector2 p)
@@ -147,18 +134,6 @@ public class ShapeGeometryTests
         return outline.ToArray();
     }
 
-    static Vector2[] Star()
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? 1f : 0.4f;
-            points[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        return points;
-    }
-
     static (Vector2 Min, Vector2 Max) Bounds(List<Vector2> points)
     {
         Vector2 min = points[0], max = points[0];
@@ -171,17 +146,6 @@ public class ShapeGeometryTests
     {
         float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
         return (d1 > 0 && d2 > 0 && d3 > 0) || (d1 < 0 && d2 < 0 && d3 < 0);
-    }
-
-    static bool Inside(List<Vector2> polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
-        {
-            var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using static Engine.Tests.Rendering.OutlineProbe;
 
 namespace Engine.Tests.Rendering;
 
@@ -121,40 +122,5 @@ public class ShapeMaskTests
         var area = 0f;
         for (var i = 0; i < p.Length; i++) area += p[i].X * p[(i + 1) % p.Length].Y - p[(i + 1) % p.Length].X * p[i].Y;
         return MathF.Abs(area) * 0.5f;
-    }
-
-    static bool Inside(ReadOnlySpan<Vector2> p, Vector2 q)
-    {
-        var inside = false;
-        for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
-            if ((p[i].Y > q.Y) != (p[j].Y > q.Y) && q.X < (p[j].X - p[i].X) * (q.Y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X)
-                inside = !inside;
-        return inside;
-    }
-
-    static float EdgeDistance(ReadOnlySpan<Vector2> p, Vector2 q)
-    {
-        var best = float.MaxValue;
-        for (var i = 0; i < p.Length; i++)
-        {
-            var a = p[i];
-            var ab = p[(i + 1) % p.Length] - a;
-            // a segment of no length is its point (0 / 0 would make every distance NaN, and every check pass)
-            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            best = MathF.Min(best, Vector2.Distance(q, a + t * ab));
-        }
-        return best;
-    }
-
-    static Vector2[] Star()
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? 1f : 0.4f;
-            points[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        return points;
     }
 }

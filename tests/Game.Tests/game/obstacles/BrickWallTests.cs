@@ -6,18 +6,8 @@ using Quorna.Game.Obstacle;
 namespace Game.Tests.Game.Obstacles;
 
 /// <summary>A brick wall bursts into its pieces when struck hard or touched by a hazard.</summary>
-public class BrickWallTests : IDisposable
+public class BrickWallTests : ObstacleTest
 {
-    readonly SoundLog sounds = new();
-    readonly GameTestEngine engine = new();
-
-    public void Dispose()
-    {
-        engine.Dispose();
-        sounds.Dispose();
-    }
-
-    static SceneObject Find(string path) => SceneObject.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
 
     static IEnumerable<Rigidbody2D> Pieces =>
         Find("BrickWall").Transform.Children.SelectMany(group => group.Children).Select(p => p.SceneObject.GetComponent<Rigidbody2D>()!);

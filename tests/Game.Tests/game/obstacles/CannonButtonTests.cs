@@ -6,11 +6,9 @@ using Quorna.Game.Obstacle;
 namespace Game.Tests.Game.Obstacles;
 
 /// <summary>The first thing landing on the button sets its cannon firing and resting by turns.</summary>
-public class CannonButtonTests : IDisposable
+public class CannonButtonTests : ObstacleTest
 {
     const string FireClip = "cannon_boom";
-    readonly SoundLog sounds = new();
-    readonly GameTestEngine engine = new();
 
     public CannonButtonTests()
     {
@@ -22,14 +20,6 @@ public class CannonButtonTests : IDisposable
             ]}
             """);
     }
-
-    public void Dispose()
-    {
-        engine.Dispose();
-        sounds.Dispose();
-    }
-
-    static SceneObject Find(string path) => SceneObject.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
 
     static bool Firing => Find("Cannon/Barrel").GetComponent<Animator>()!.GetBool(GameTexts.CannonFireFlag);
 

@@ -5,20 +5,8 @@ using Engine.Rendering;
 namespace Game.Tests.Game.Obstacles;
 
 /// <summary>The explosive crate blows up at its first contact with anything but ground or wall.</summary>
-public class ExplosiveCrateTests : IDisposable
+public class ExplosiveCrateTests : ObstacleTest
 {
-    readonly SoundLog sounds = new();
-    readonly GameTestEngine engine = new();
-
-    public void Dispose()
-    {
-        engine.Dispose();
-        sounds.Dispose();
-    }
-
-    static SceneObject Find(string path) => SceneObject.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
-
-    int Blasts => sounds.Count("blast") + sounds.Count("blast_deep");
 
     [Theory]
     [InlineData("Ground", "Floor", false)]

@@ -5,20 +5,8 @@ using Engine.Rendering;
 namespace Game.Tests.Game.Obstacles;
 
 /// <summary>A fire flares once for every enemy that walks into it, whichever of its limbs enter.</summary>
-public class FireTests : IDisposable
+public class FireTests : ObstacleTest
 {
-    readonly SoundLog sounds = new();
-    readonly GameTestEngine engine = new();
-
-    public void Dispose()
-    {
-        engine.Dispose();
-        sounds.Dispose();
-    }
-
-    static SceneObject Find(string path) => SceneObject.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
-
-    int Blasts => sounds.Count("blast") + sounds.Count("blast_deep");
 
     static int Pulses => Haptics.Recent.Count(call => call.IsEmphasis && call.Amplitude == 0.5f && call.Frequency == 0f);
 

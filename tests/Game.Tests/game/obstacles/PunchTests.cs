@@ -6,19 +6,9 @@ using Engine.Rendering;
 namespace Game.Tests.Game.Obstacles;
 
 /// <summary>The boxing glove strikes what touches it once a second and launches it along one of eight directions.</summary>
-public class PunchTests : IDisposable
+public class PunchTests : ObstacleTest
 {
     const string PunchClip = "punch";
-    readonly SoundLog sounds = new();
-    readonly GameTestEngine engine = new();
-
-    public void Dispose()
-    {
-        engine.Dispose();
-        sounds.Dispose();
-    }
-
-    static SceneObject Find(string path) => SceneObject.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
 
     /// <summary>Steps until the glove has struck (its sound played) or the time is up; answers whether it struck.</summary>
     bool StepUntilStruck(float seconds)
