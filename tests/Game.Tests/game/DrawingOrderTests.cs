@@ -10,16 +10,8 @@ namespace Game.Tests.Game;
 /// </summary>
 public class DrawingOrderTests
 {
-    public static TheoryData<string> Levels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(LevelReplayTests.ScenesFolder, "*Level*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void TheHeroIsDrawnOverEveryPropAndCharacterAndTheSoilOverTheirEffects(string level)
     {
         using var run = new LevelRun();

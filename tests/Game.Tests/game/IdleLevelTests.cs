@@ -10,16 +10,8 @@ public class IdleLevelTests
     /// <summary>Game seconds from the start with no input, then the end sequence's own length on top.</summary>
     const float IdleSeconds = 20f;
 
-    public static TheoryData<string> Levels()
-    {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(LevelReplayTests.ScenesFolder, "*Level*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void WithNoInputALevelIsNeitherWonNorLost(string scene)
     {
         using var level = new LevelRun();

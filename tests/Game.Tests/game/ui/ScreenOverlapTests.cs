@@ -17,10 +17,8 @@ public class ScreenOverlapTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    public static TheoryData<string> Levels => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "BossLevel1" };
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void NoScreenNorHintCoversAButtonACharacterOrATrap(string scene)
     {
         // past the levels that start at once, so that the home screen waits for Play
