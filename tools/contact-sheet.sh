@@ -15,11 +15,20 @@ trap 'rm -rf "$work"' EXIT
 mapfile -t scenes < <("${sheet[@]}" scenes assets/scenes/build.json)
 
 shoot() {
-    local scene=$1 work=$2
-    mkdir -p "$work/data-$scene"
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/App/bin/Debug/net10.0/App.dll --scene "$scene" --frames 60 \
-        --data-dir "$work/data-$scene" --screenshot "$work/shots/$scene.png" >"$work/$scene.log" 2>&1 ||
-        { echo "screenshot of $scene failed:"; tail -5 "$work/$scene.log"; return 1; }
+    local scene=$1 work=$2 try
+    # parallel xvfb-run -a can race for a display number, so a failed start is tried again
+    for try in 1 2 3; do
+        rm -rf "$work/data-$scene"
+        mkdir -p "$work/data-$scene"
+        if xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/App/bin/Debug/net10.0/App.dll --scene "$scene" \
+            --frames 60 --data-dir "$work/data-$scene" --screenshot "$work/shots/$scene.png" >"$work/$scene.log" 2>&1; then
+            return 0
+        fi
+        sleep "$try"
+    done
+    echo "screenshot of $scene failed:"
+    tail -5 "$work/$scene.log"
+    return 1
 }
 export -f shoot
 mkdir -p "$work/shots"
