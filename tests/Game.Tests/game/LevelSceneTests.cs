@@ -30,10 +30,8 @@ public class LevelSceneTests : IDisposable
         for (var n = 1; n <= config.BossLevel; n++) Assert.Contains(Name(GameTexts.BossLevelSceneNameFormat, n), build);
     }
 
-    public static TheoryData<string> LevelScenes => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "BossLevel1" };
-
     [Theory]
-    [MemberData(nameof(LevelScenes))]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void EveryLevelSceneStartsWithItsHeroAndAnEnemyToKillAndSettlesQuietly(string scene)
     {
         // past the levels that start at once, so that the home screen waits for Play
@@ -59,7 +57,7 @@ public class LevelSceneTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(LevelScenes))]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void EveryLevelCameraKeepsItsLensOnTheDesignScreenAndWidensItOnANarrowerOne(string scene)
     {
         engine.Runtime.Scenes.LoadImmediately(scene);
