@@ -203,6 +203,8 @@ public class OutfitPanelTests : IDisposable
 
     // the shipped grid: cells 260 high, 20 apart, 20 of top padding; two to a row
     [Theory]
+    [InlineData(true, 16, 2240)]
+    [InlineData(false, 15, 2240)]
     [InlineData(true, 8, 1120)]
     [InlineData(true, 7, 1120)]
     [InlineData(false, 6, 840)]
@@ -216,13 +218,13 @@ public class OutfitPanelTests : IDisposable
         var width = content.SizeDelta.X;
 
         Assert.Equal(height, content.SizeDelta.Y);
-        Assert.Equal(records, Enumerable.Range(1, 8).Count(Listed));
+        Assert.Equal(records, Enumerable.Range(1, Cells).Count(Listed));
 
-        // the other catalogue ships eight records: four rows
+        // the other catalogue ships sixteen records: eight rows
         SceneObject.Find($"Outfit/Canvas/{(skins ? "WeaponTab" : "SkinTab")}")!.GetComponent<Button>()!.Click();
-        Assert.Equal(1120f, content.SizeDelta.Y);
+        Assert.Equal(2240f, content.SizeDelta.Y);
         Assert.Equal(width, content.SizeDelta.X);
-        Assert.All(Enumerable.Range(1, 8), id => Assert.True(Listed(id)));
+        Assert.All(Enumerable.Range(1, Cells), id => Assert.True(Listed(id)));
     }
 
     [Fact]
@@ -366,6 +368,9 @@ public class OutfitPanelTests : IDisposable
         Assert.Equal(reports, PublisherRecorder.Count(Event(own)));
         Assert.Equal(0, PublisherRecorder.Count(Event(other)));
     }
+
+    // the shipped grid's cells, one per item of the longer catalogue
+    const int Cells = 16;
 
     // an entry whose item is not in the shown catalogue hides itself
     static bool Listed(int id) => SceneObject.Find(Grid)!.Transform.Find($"Item{id}")!.SceneObject.ActiveSelf;
