@@ -299,16 +299,21 @@ public class OutfitPanelTests : IDisposable
         sounds.Dispose();
     }
 
-    [Fact]
-    public void TappingAnOwnedItemPutsItOnWithABuzzAndABlipAndTheOtherEntriesFollow()
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(true, 16)]
+    [InlineData(false, 13)]
+    public void TappingAnOwnedItemPutsItOnWithABuzzAndABlipAndTheOtherEntriesFollow(bool skins, int id)
     {
-        Open(level: 1, coins: 0, ownedSkins: [3]);
-        Assert.Equal(["Unlock"], ShownStates(3));
+        if (!skins) GameData.Instance.AddWeapon(id);
+        Open(level: 1, coins: 0, skins, ownedSkins: skins ? [id] : []);
+        Assert.Equal(["Unlock"], ShownStates(id));
 
-        Item(3).Switch();
+        // through the cell's own button: each copied cell answers for its own item
+        SceneObject.Find($"{Grid}/Item{id}")!.GetComponent<Button>()!.Click();
 
-        Assert.Equal(3, GameData.Instance.CurSkinId);
-        Assert.Equal(["Selected"], ShownStates(3));
+        Assert.Equal(id, skins ? GameData.Instance.CurSkinId : GameData.Instance.CurWeaponId);
+        Assert.Equal(["Selected"], ShownStates(id));
         Assert.Equal(["Unlock"], ShownStates(1));
         Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "select_blip" && v.Volume == 0.5f);
         Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
