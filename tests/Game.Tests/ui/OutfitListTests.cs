@@ -86,7 +86,9 @@ public class OutfitListTests : IDisposable
     {
         Open(skins);
         var items = ShownItems().ToList();
-        Assert.Equal(8, items.Count);
+        // every item of the catalogue has its cell: sixteen of each kind
+        Assert.Equal(16, items.Count);
+        Assert.Equal(Enumerable.Range(1, 16), items.Select(i => i.ItemId));
 
         foreach (var item in items)
         {
@@ -142,7 +144,7 @@ public class OutfitListTests : IDisposable
     [InlineData("gap")]
     [InlineData("cell")]
     [InlineData("edge")]
-    public void TheWheelScrollsTheListFromAnywhereOverItAndAFewTurnsReachItsEnd(string where)
+    public void TheWheelScrollsTheListFromAnywhereOverItAStepATurnAndStopsAtItsEnd(string where)
     {
         Open(skins: true);
         var view = ScreenRect(SceneObject.Find("Outfit/Canvas/ScrollView")!.GetComponent<RectTransform>()!);
@@ -156,14 +158,27 @@ public class OutfitListTests : IDisposable
         var end = Content.Rect.Height - SceneObject.Find("Outfit/Canvas/ScrollView/Viewport")!.GetComponent<RectTransform>()!.Rect.Height;
 
         pointer.Move(at);
-        for (var i = 0; i < 3; i++)
+        Turn(3);
+        Assert.Equal(3 * Scroll.ScrollSensitivity, Content.AnchoredPosition.Y, 1);
+
+        // eight rows of cells: the last one comes into view within nine turns, and more turns leave it there
+        Assert.Equal(1380f, end, 1);
+        Turn(6);
+        Assert.Equal(end, Content.AnchoredPosition.Y, 1);
+        Turn(2);
+        Assert.Equal(end, Content.AnchoredPosition.Y, 1);
+        var last = ScreenRect(SceneObject.Find($"{Grid}/Item16")!.GetComponent<RectTransform>()!);
+        var viewport = ScreenRect(SceneObject.Find("Outfit/Canvas/ScrollView/Viewport")!.GetComponent<RectTransform>()!);
+        Assert.True(last.Y >= viewport.Y - 0.5f && last.YMax <= viewport.YMax + 0.5f, $"the last cell {last} is not whole in {viewport}");
+    }
+
+    void Turn(int steps)
+    {
+        for (var i = 0; i < steps; i++)
         {
             pointer.Scroll(-1);
             engine.Step();
         }
-
-        Assert.True(Content.AnchoredPosition.Y > 0, "the list did not move");
-        Assert.Equal(end, Content.AnchoredPosition.Y, 1);
     }
 
     [Theory]

@@ -203,6 +203,8 @@ public class OutfitPanelTests : IDisposable
 
     // the shipped grid: cells 260 high, 20 apart, 20 of top padding; two to a row
     [Theory]
+    [InlineData(true, 16, 2240)]
+    [InlineData(false, 15, 2240)]
     [InlineData(true, 8, 1120)]
     [InlineData(true, 7, 1120)]
     [InlineData(false, 6, 840)]
@@ -216,13 +218,13 @@ public class OutfitPanelTests : IDisposable
         var width = content.SizeDelta.X;
 
         Assert.Equal(height, content.SizeDelta.Y);
-        Assert.Equal(records, Enumerable.Range(1, 8).Count(Listed));
+        Assert.Equal(records, Enumerable.Range(1, Cells).Count(Listed));
 
-        // the other catalogue ships eight records: four rows
+        // the other catalogue ships sixteen records: eight rows
         SceneObject.Find($"Outfit/Canvas/{(skins ? "WeaponTab" : "SkinTab")}")!.GetComponent<Button>()!.Click();
-        Assert.Equal(1120f, content.SizeDelta.Y);
+        Assert.Equal(2240f, content.SizeDelta.Y);
         Assert.Equal(width, content.SizeDelta.X);
-        Assert.All(Enumerable.Range(1, 8), id => Assert.True(Listed(id)));
+        Assert.All(Enumerable.Range(1, Cells), id => Assert.True(Listed(id)));
     }
 
     [Fact]
@@ -297,16 +299,21 @@ public class OutfitPanelTests : IDisposable
         sounds.Dispose();
     }
 
-    [Fact]
-    public void TappingAnOwnedItemPutsItOnWithABuzzAndABlipAndTheOtherEntriesFollow()
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(true, 16)]
+    [InlineData(false, 13)]
+    public void TappingAnOwnedItemPutsItOnWithABuzzAndABlipAndTheOtherEntriesFollow(bool skins, int id)
     {
-        Open(level: 1, coins: 0, ownedSkins: [3]);
-        Assert.Equal(["Unlock"], ShownStates(3));
+        if (!skins) GameData.Instance.AddWeapon(id);
+        Open(level: 1, coins: 0, skins, ownedSkins: skins ? [id] : []);
+        Assert.Equal(["Unlock"], ShownStates(id));
 
-        Item(3).Switch();
+        // through the cell's own button: each copied cell answers for its own item
+        SceneObject.Find($"{Grid}/Item{id}")!.GetComponent<Button>()!.Click();
 
-        Assert.Equal(3, GameData.Instance.CurSkinId);
-        Assert.Equal(["Selected"], ShownStates(3));
+        Assert.Equal(id, skins ? GameData.Instance.CurSkinId : GameData.Instance.CurWeaponId);
+        Assert.Equal(["Selected"], ShownStates(id));
         Assert.Equal(["Unlock"], ShownStates(1));
         Assert.Contains(audio.Voices.Values, v => v.Clip.Name == "select_blip" && v.Volume == 0.5f);
         Assert.Contains(Haptics.Recent, h => h.Preset == null && h.Amplitude == 0.5f && h.Frequency == 0f);
@@ -366,6 +373,9 @@ public class OutfitPanelTests : IDisposable
         Assert.Equal(reports, PublisherRecorder.Count(Event(own)));
         Assert.Equal(0, PublisherRecorder.Count(Event(other)));
     }
+
+    // the shipped grid's cells, one per item of the longer catalogue
+    const int Cells = 16;
 
     // an entry whose item is not in the shown catalogue hides itself
     static bool Listed(int id) => SceneObject.Find(Grid)!.Transform.Find($"Item{id}")!.SceneObject.ActiveSelf;

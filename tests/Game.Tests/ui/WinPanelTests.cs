@@ -140,6 +140,28 @@ public class WinPanelTests : IDisposable
             Assert.Equal(isSkin ? GameTexts.SkinRewardCaption : GameTexts.WeaponRewardCaption, Part<Text>(Progress + "/NewGunText").Value);
     }
 
+    // a won level of a fresh player: the item offered at every fourth level, where the first free item is a
+    // weapon's or, after a priced or advert-only weapon, a skin's
+    public static TheoryData<int, int, bool> Offers => new()
+    {
+        { 4, 2, false }, { 8, 3, true }, { 12, 4, false }, { 16, 5, true }, { 20, 6, false }, { 24, 7, true }, { 28, 8, false },
+        { 32, 9, true }, { 36, 10, false }, { 40, 11, true }, { 44, 12, false }, { 48, 13, true }, { 52, 14, false },
+        { 56, 15, true }, { 60, 16, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void EveryFourthLevelUpToTheSixtiethOffersAnItem(int level, int id, bool isSkin)
+    {
+        var screen = Open(level);
+        run.StepGameSeconds(0.5f);
+
+        Assert.Equal((id, isSkin), (screen.RewardItemId, screen.RewardIsSkin));
+        var record = (isSkin ? SkinConfig.Instance!.List : WeaponConfig.Instance!.List).Single(i => i.id == id);
+        Assert.Equal((level, 0, false), (record.unlockLevel, record.price, record.onlyAdUnlock));
+        Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardFront").Sprite);
+    }
+
     [Theory]
     [InlineData(4, false, "Level5")]
     [InlineData(5, false, "BossLevel1")]

@@ -220,6 +220,8 @@ public class PlayerOutfitTests
     [Theory]
     [InlineData(1, 1, "#FF4040")]
     [InlineData(6, 3, "#FFE066")]
+    [InlineData(14, 13, "#FF2E63")]
+    [InlineData(16, 9, "#3DFFD0")]
     public void TheHeroWearsTheChosenSkinAndWeapon(int skin, int weapon, string themeColor)
     {
         using var engine = new GameTestEngine();
