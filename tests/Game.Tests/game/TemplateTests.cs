@@ -63,6 +63,22 @@ public class TemplateTests : IDisposable
         Assert.NotNull(root.GetComponent<Collider>());
     }
 
+    // levels use the ball as the one weight the player cannot carry: only keys, gloves and axes move it
+    [Fact]
+    public void TheSteelBallIsALooseWeightOnNoLayerTheLaserCatches()
+    {
+        var root = Place("props/steel-ball");
+        GameLayers.Define();
+        string[] caught = [GameTexts.PropLayer, GameTexts.LimbLayer, GameTexts.AxeLayer, GameTexts.KeyLayer];
+        Assert.DoesNotContain(root.Layer, caught.Select(Layers.NameToLayer));
+        Assert.Null(root.GetComponent<Draggable>());
+        Assert.NotEqual(GameTexts.HazardTag, root.Tag);
+        var body = root.GetComponent<Rigidbody2D>()!;
+        Assert.False(body.IsKinematic);
+        Assert.True(body.GravityScale > 0f);
+        Assert.NotNull(root.GetComponent<CircleCollider2D>());
+    }
+
     [Fact]
     public void TheShieldZoneIsFoundByItsTagLayerAndName()
     {
