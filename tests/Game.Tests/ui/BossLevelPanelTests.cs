@@ -116,15 +116,19 @@ public class BossLevelPanelTests : IDisposable
         Assert.True(buttonTurned, "the play button stayed still");
     }
 
-    [Fact]
-    public void SkippingTheLastBossLevelFinishesThemAllKeepsTheLevelAndLoadsItsScene()
+    // four boss levels ship: skipping one moves on to the next, skipping the fourth finishes them all
+    [Theory]
+    [InlineData(1, 2, false)]
+    [InlineData(3, 4, false)]
+    [InlineData(4, 4, true)]
+    public void SkippingABossLevelMovesOnToTheNextKeepsTheLevelAndLoadsItsScene(int bossLevel, int after, bool finished)
     {
+        GameData.Instance.UnlockedBossLevel = bossLevel;
         Screen.Skip();
         run.Engine.Step(10);
 
-        Assert.True(GameData.Instance.IsFinishAllBossLevel);
-        Assert.Equal((1, 10), (GameData.Instance.UnlockedBossLevel, GameData.Instance.UnlockedLevel));
-        Assert.Equal(["Level2"], loads);
+        Assert.Equal((after, finished, 10), (GameData.Instance.UnlockedBossLevel, GameData.Instance.IsFinishAllBossLevel, GameData.Instance.UnlockedLevel));
+        Assert.Equal(["Level10"], loads);
     }
 
     [Theory]

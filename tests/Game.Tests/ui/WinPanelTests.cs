@@ -162,14 +162,19 @@ public class WinPanelTests : IDisposable
         Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardFront").Sprite);
     }
 
+    // a boss level follows every fifth level until the fourth is won or skipped (5 stands past the last)
     [Theory]
-    [InlineData(4, false, "Level5")]
-    [InlineData(5, false, "BossLevel1")]
-    [InlineData(10, false, "BossLevel1")]
-    [InlineData(5, true, "Level6")]
-    public void TheNextSceneLoadsHeldWhileTheScreenShowsAndActivatesOnLeaving(int level, bool bossesDone, string next)
+    [InlineData(4, 1, "Level5")]
+    [InlineData(5, 1, "BossLevel1")]
+    [InlineData(10, 1, "BossLevel1")]
+    [InlineData(10, 2, "BossLevel2")]
+    [InlineData(20, 4, "BossLevel4")]
+    [InlineData(21, 4, "Level22")]
+    [InlineData(5, 5, "Level6")]
+    [InlineData(24, 5, "Level1")]
+    public void TheNextSceneLoadsHeldWhileTheScreenShowsAndActivatesOnLeaving(int level, int bossLevel, string next)
     {
-        var screen = Open(level, setup: d => { if (bossesDone) d.UnlockedBossLevel = 2; });
+        var screen = Open(level, setup: d => d.UnlockedBossLevel = bossLevel);
         run.StepGameSeconds(3f);
 
         Assert.Equal(next, screen.NextSceneLoad!.SceneName);
@@ -183,17 +188,19 @@ public class WinPanelTests : IDisposable
         Assert.Contains("RemoveNativeAd()", PublisherRecorder.Calls);
     }
 
-    [Fact]
-    public void AWonBossLevelRaisesTheBossLevelPaysAndGrantsNoItemButMayLightARedDot()
+    [Theory]
+    [InlineData(1, 2, false)]
+    [InlineData(4, 4, true)]
+    public void AWonBossLevelRaisesTheBossLevelPaysAndGrantsNoItemButMayLightARedDot(int bossLevel, int after, bool finished)
     {
-        var screen = Open(6, "BossLevel1");
+        var screen = Open(6, "BossLevel" + bossLevel, d => d.UnlockedBossLevel = bossLevel);
         run.StepGameSeconds(3f);
 
         var data = GameData.Instance;
         Assert.True(screen.IsBossLevel);
         Assert.Equal(6, data.UnlockedLevel);
-        // one boss level ships: winning it finishes them all
-        Assert.True(data.IsFinishAllBossLevel);
+        // four boss levels ship: winning the fourth finishes them all
+        Assert.Equal((after, finished), (data.UnlockedBossLevel, data.IsFinishAllBossLevel));
         Assert.Equal(140, data.Coin);
         Assert.Equal(0, screen.RewardItemId);
         Assert.False(Shown(Progress));
