@@ -116,11 +116,11 @@ public class BossLevelPanelTests : IDisposable
         Assert.True(buttonTurned, "the play button stayed still");
     }
 
-    // four boss levels ship: skipping one moves on to the next, skipping the fourth finishes them all
+    // six boss levels ship: skipping one moves on to the next, skipping the sixth finishes them all
     [Theory]
     [InlineData(1, 2, false)]
-    [InlineData(3, 4, false)]
-    [InlineData(4, 4, true)]
+    [InlineData(5, 6, false)]
+    [InlineData(6, 6, true)]
     public void SkippingABossLevelMovesOnToTheNextKeepsTheLevelAndLoadsItsScene(int bossLevel, int after, bool finished)
     {
         GameData.Instance.UnlockedBossLevel = bossLevel;

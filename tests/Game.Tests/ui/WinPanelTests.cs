@@ -162,7 +162,7 @@ public class WinPanelTests : IDisposable
         Assert.Same(record.image, Part<Image>(Progress + "/Picture/Frame/RewardFront").Sprite);
     }
 
-    // a boss level follows every fifth level until the fourth is won or skipped (5 stands past the last)
+    // a boss level follows every fifth level until the sixth is won or skipped (7 stands past the last)
     [Theory]
     [InlineData(4, 1, "Level5")]
     [InlineData(5, 1, "BossLevel1")]
@@ -170,8 +170,8 @@ public class WinPanelTests : IDisposable
     [InlineData(10, 2, "BossLevel2")]
     [InlineData(20, 4, "BossLevel4")]
     [InlineData(21, 4, "Level22")]
-    [InlineData(5, 5, "Level6")]
-    [InlineData(24, 5, "Level1")]
+    [InlineData(5, 7, "Level6")]
+    [InlineData(24, 7, "Level1")]
     public void TheNextSceneLoadsHeldWhileTheScreenShowsAndActivatesOnLeaving(int level, int bossLevel, string next)
     {
         var screen = Open(level, setup: d => d.UnlockedBossLevel = bossLevel);
@@ -190,7 +190,7 @@ public class WinPanelTests : IDisposable
 
     [Theory]
     [InlineData(1, 2, false)]
-    [InlineData(4, 4, true)]
+    [InlineData(6, 6, true)]
     public void AWonBossLevelRaisesTheBossLevelPaysAndGrantsNoItemButMayLightARedDot(int bossLevel, int after, bool finished)
     {
         var screen = Open(6, "BossLevel" + bossLevel, d => d.UnlockedBossLevel = bossLevel);
@@ -199,7 +199,7 @@ public class WinPanelTests : IDisposable
         var data = GameData.Instance;
         Assert.True(screen.IsBossLevel);
         Assert.Equal(6, data.UnlockedLevel);
-        // four boss levels ship: winning the fourth finishes them all
+        // six boss levels ship: winning the sixth finishes them all
         Assert.Equal((after, finished), (data.UnlockedBossLevel, data.IsFinishAllBossLevel));
         Assert.Equal(140, data.Coin);
         Assert.Equal(0, screen.RewardItemId);
