@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes.Serialization;
 
@@ -41,12 +42,14 @@ public static class Program
         Headless("300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true));
         Headless("gallery scene", GalleryJson());
         Headless(LevelScene, null);
+        Headless(WonScene, null);
+        Headless(OutfitScene, null);
         return 0;
     }
 
     static void Headless(string name, string? json)
     {
-        using var runtime = Load(json);
+        using var runtime = Load(json, name);
         var list = new DrawList();
         for (var i = 0; i < Warmup; i++) Frame(runtime, list);
 
@@ -87,6 +90,8 @@ public static class Program
                 Windowed(window, label, "camera only", StressScene.Json(0, 0, spin: false), frames);
                 Windowed(window, label, "gallery scene", GalleryJson(), frames);
                 Windowed(window, label, LevelScene, null, frames);
+                Windowed(window, label, WonScene, null, frames);
+                Windowed(window, label, OutfitScene, null, frames);
                 var fps = Windowed(window, label, stress, StressScene.Json(300, 4, spin: true), frames);
                 if (cap == 0) stressUncapped = fps;
             }
@@ -101,7 +106,7 @@ public static class Program
 
     static double Windowed(DesktopWindow window, string label, string name, string? json, int frames)
     {
-        using var runtime = Load(json);
+        using var runtime = Load(json, name);
         var list = new DrawList();
         var work = new long[frames];
         var present = new long[frames];
@@ -130,6 +135,11 @@ public static class Program
     static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));
 
     const string LevelScene = "Level5";
+    // the level played to its win by its recorded solution, so that its win screen is up
+    const string WonScene = "Level5, won: its win screen";
+    const string OutfitScene = "Outfit";
+    // the win screen comes a few seconds after the recording's last frame
+    const int AfterWin = 300;
 
     // a level as the App boots it with --no-native-services, keeping its user data in a folder of its own
     static void PrepareLevels()
@@ -141,17 +151,28 @@ public static class Program
         Quorna.Game.Character.GameLayers.Define();
     }
 
-    /// <summary>The inline scene, or with none the level scene of the build list.</summary>
-    static Runtime Load(string? json)
+    /// <summary>The inline scene, or with none the named scene of the build list (the won level played to its win screen).</summary>
+    static Runtime Load(string? json, string name)
     {
+        if (json == null && name == WonScene) return Won();
         var runtime = new Runtime(seed: 1);
         if (json == null)
         {
-            runtime.Scenes.LoadImmediately(LevelScene);
+            runtime.Scenes.LoadImmediately(name);
             return runtime;
         }
         runtime.Scenes.AddInlineScene("bench", json);
         runtime.Scenes.LoadImmediately("bench");
+        return runtime;
+    }
+
+    static Runtime Won()
+    {
+        var script = PointerScript.Load(Path.Combine(Application.DataPath, "scenes", LevelScene + ".solution.rec"));
+        var runtime = new Runtime(script.Seed);
+        runtime.Scenes.LoadImmediately(LevelScene);
+        runtime.PointerSource = new PointerReplay(script, () => runtime.Clock.FrameCount);
+        for (var i = 0; i < script.FrameCount + AfterWin; i++) runtime.RunFrame(FrameTime);
         return runtime;
     }
 
