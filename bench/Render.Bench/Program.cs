@@ -112,9 +112,16 @@ public static class Program
         var present = new long[frames];
         var warm = Math.Min(120, frames / 4);
         long wallStart = 0;
+        var cpuStart = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
         for (var i = 0; i < frames && !window.ShouldClose; i++)
         {
-            if (i == warm) wallStart = Stopwatch.GetTimestamp();
+            if (i == warm)
+            {
+                wallStart = Stopwatch.GetTimestamp();
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             var start = Stopwatch.GetTimestamp();
             runtime.RunFrame(DesktopWindow.FrameTime);
             list.Build(runtime);
@@ -124,11 +131,13 @@ public static class Program
             present[i] = Stopwatch.GetTimestamp() - built;
         }
         var seconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
         var measured = frames - warm;
         var (workMean, _, workP95, _) = Stats(work.AsSpan(warm).ToArray());
         var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
+            $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames, {cpu / measured,6:0.00} ms of the process's processor time a frame; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
         return measured / seconds;
     }
 
