@@ -117,7 +117,7 @@ public sealed class DrawListExecutor : IDisposable
         var size = mesh.Max - mesh.Min;
         var pixelsPerUnit = new Vector2(Vector2.Distance(corners[3], corners[0]) / size.X, Vector2.Distance(corners[1], corners[0]) / size.Y);
         var part = command.Uv;
-        if (shapes.TryGet(mesh, pixelsPerUnit, ring ? command.Width : 0f, out var entry))
+        if (!command.AsTriangles && shapes.TryGet(mesh, pixelsPerUnit, ring ? command.Width : 0f, out var entry))
         {
             DrawMask(entry, mesh, corners, part, ToRaylib(command.Color));
             return;

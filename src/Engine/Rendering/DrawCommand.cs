@@ -25,6 +25,7 @@ public enum DrawKind
 /// <summary>One drawing step in design pixels, origin bottom-left; vertices live in the list's shared buffer.</summary>
 /// <param name="Uv">Image source rectangle (x, y, width, height) in 0..1 of the image, measured from its bottom-left;
 /// for a shape, the part of its bounds kept, measured alike (none: all of it).</param>
+/// <param name="AsTriangles">A shape drawn as its mesh's triangles (its ring as a band) instead of a baked mask.</param>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     int VertexStart,
@@ -36,4 +37,5 @@ public readonly record struct DrawCommand(
     TextAlign Align = TextAlign.Center,
     string? Texture = null,
     Vector4 Uv = default,
-    ShapeMesh? Mesh = null);
+    ShapeMesh? Mesh = null,
+    bool AsTriangles = false);

@@ -13,6 +13,9 @@ internal sealed class UiPainter
 {
     // widgets of one size share a mesh, and so one baked mask; a size that keeps changing would fill it, so it is cleared
     const int MaxMeshes = 256;
+    // design pixels: under a software driver a larger mask costs more to sample than its shape's flat triangles, and
+    // a large ring's mask is sampled over all of its empty middle
+    public const float MaxMaskedSize = 200f;
 
     readonly record struct MeshKey(SpriteShape Shape, Vector2 Size, float CornerRadius);
 
@@ -117,7 +120,8 @@ internal sealed class UiPainter
                 part = new Vector4(x0, y0, x1 - x0, y1 - y0);
             }
         }
-        List.AddShape(mesh, quad, color, ringWidth, part);
+        var drawn = MathF.Max(Vector2.Distance(quad[0], quad[3]), Vector2.Distance(quad[0], quad[1]));
+        List.AddShape(mesh, quad, color, ringWidth, part, asTriangles: drawn > MaxMaskedSize);
     }
 
     // a turned shape across a clip edge: its outline cut as polygons are, drawn as triangles or a line

@@ -49,6 +49,22 @@ public class ImageShapeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(180f, 120f, false)]
+    [InlineData(200f, 60f, false)]
+    [InlineData(201f, 60f, true)]
+    [InlineData(600f, 400f, true)]
+    public void APanelLargerThanTheMaskedSizeDrawsItsMeshesTrianglesAndASmallerOneAMask(float width, float height, bool triangles)
+    {
+        var image = UiKit.Image(UiKit.Canvas(), "panel", new Vector2(width, height));
+        image.Sprite = Shaped(SpriteShape.RoundedRectangle);
+
+        var list = UiKit.Draw(engine.Runtime);
+
+        Assert.All(list.Commands, c => Assert.Equal(triangles, c.AsTriangles));
+        Assert.Equal(2, list.Commands.Count);
+    }
+
     [Fact]
     public void WidgetsOfOneSizeShareAMeshAndAnotherSizeOrRadiusGetsItsOwn()
     {
