@@ -8,14 +8,15 @@ namespace Engine.Bench;
 
 /// <summary>
 /// Bytes allocated per frame while a recorded solution plays, headless, at the recording's fixed frame time:
-/// the whole frame (engine, game and Aether). The recording plays once to warm up (the first use of every code
-/// path loads types and fills caches), then again on a fresh runtime, measured frame by frame.
+/// the whole frame (engine, game and Aether). The recording plays a few times to warm up (the first uses of every
+/// code path load types, fill caches and grow static tables), then again on a fresh runtime, measured frame by frame.
 /// </summary>
 public static class ReplayBench
 {
     const float FrameTime = 1f / 60f;
     // the first second runs the level's start-up (first-frame steps, the intro): steady state comes after it
     const int StartFrames = 60;
+    const int WarmUps = 3;
 
     public static int Run(string path)
     {
@@ -32,7 +33,7 @@ public static class ReplayBench
             Quorna.Game.Character.GameLayers.Define();
 
             var bytes = new long[script.FrameCount];
-            Play(script, bytes);
+            for (var i = 0; i < WarmUps; i++) Play(script, bytes);
             var (frames, ticks) = Play(script, bytes);
 
             long all = 0, steady = 0, worst = 0;
@@ -46,8 +47,10 @@ public static class ReplayBench
                 if (bytes[i] > worst) (worst, worstFrame) = (bytes[i], i);
             }
             var steadyFrames = Math.Max(1, frames - StartFrames);
+            // the frame that loads a screen moves by tens of kilobytes from run to run (the runtime's own tables grow)
+            var withoutWorst = (steady - worst) / (double)Math.Max(1, steadyFrames - 1);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Path.GetFileName(path)}: {frames} frames, {ticks * 1e6 / Stopwatch.Frequency / frames:0.0} us/frame; allocated {all / (double)frames:0.0} B/frame over all frames, {steady / (double)steadyFrames:0.0} B/frame from frame {StartFrames} on ({allocating} of {steadyFrames} frames allocate, worst {worst} B at frame {worstFrame})"));
+                $"{Path.GetFileName(path)}: {frames} frames, {ticks * 1e6 / Stopwatch.Frequency / frames:0.0} us/frame; allocated {all / (double)frames:0.0} B/frame over all frames, {steady / (double)steadyFrames:0.0} B/frame from frame {StartFrames} on, {withoutWorst:0.0} B/frame without its worst frame ({allocating} of {steadyFrames} frames allocate, worst {worst} B at frame {worstFrame})"));
             return 0;
         }
         finally

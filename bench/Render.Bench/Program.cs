@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 using Engine.Desktop;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes.Serialization;
 
@@ -41,12 +42,14 @@ public static class Program
         Headless("300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true));
         Headless("gallery scene", GalleryJson());
         Headless(LevelScene, null);
+        Headless(WonScene, null);
+        Headless(OutfitScene, null);
         return 0;
     }
 
     static void Headless(string name, string? json)
     {
-        using var runtime = Load(json);
+        using var runtime = Load(json, name);
         var list = new DrawList();
         for (var i = 0; i < Warmup; i++) Frame(runtime, list);
 
@@ -87,6 +90,8 @@ public static class Program
                 Windowed(window, label, "camera only", StressScene.Json(0, 0, spin: false), frames);
                 Windowed(window, label, "gallery scene", GalleryJson(), frames);
                 Windowed(window, label, LevelScene, null, frames);
+                Windowed(window, label, WonScene, null, frames);
+                Windowed(window, label, OutfitScene, null, frames);
                 var fps = Windowed(window, label, stress, StressScene.Json(300, 4, spin: true), frames);
                 if (cap == 0) stressUncapped = fps;
             }
@@ -101,15 +106,22 @@ public static class Program
 
     static double Windowed(DesktopWindow window, string label, string name, string? json, int frames)
     {
-        using var runtime = Load(json);
+        using var runtime = Load(json, name);
         var list = new DrawList();
         var work = new long[frames];
         var present = new long[frames];
         var warm = Math.Min(120, frames / 4);
         long wallStart = 0;
+        var cpuStart = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
         for (var i = 0; i < frames && !window.ShouldClose; i++)
         {
-            if (i == warm) wallStart = Stopwatch.GetTimestamp();
+            if (i == warm)
+            {
+                wallStart = Stopwatch.GetTimestamp();
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             var start = Stopwatch.GetTimestamp();
             runtime.RunFrame(DesktopWindow.FrameTime);
             list.Build(runtime);
@@ -119,17 +131,24 @@ public static class Program
             present[i] = Stopwatch.GetTimestamp() - built;
         }
         var seconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
         var measured = frames - warm;
         var (workMean, _, workP95, _) = Stats(work.AsSpan(warm).ToArray());
         var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
+            $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames, {cpu / measured,6:0.00} ms of the process's processor time a frame; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
         return measured / seconds;
     }
 
     static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));
 
     const string LevelScene = "Level5";
+    // the level played to its win by its recorded solution, so that its win screen is up
+    const string WonScene = "Level5, won: its win screen";
+    const string OutfitScene = "Outfit";
+    // the win screen comes a few seconds after the recording's last frame
+    const int AfterWin = 300;
 
     // a level as the App boots it with --no-native-services, keeping its user data in a folder of its own
     static void PrepareLevels()
@@ -141,17 +160,28 @@ public static class Program
         Quorna.Game.Character.GameLayers.Define();
     }
 
-    /// <summary>The inline scene, or with none the level scene of the build list.</summary>
-    static Runtime Load(string? json)
+    /// <summary>The inline scene, or with none the named scene of the build list (the won level played to its win screen).</summary>
+    static Runtime Load(string? json, string name)
     {
+        if (json == null && name == WonScene) return Won();
         var runtime = new Runtime(seed: 1);
         if (json == null)
         {
-            runtime.Scenes.LoadImmediately(LevelScene);
+            runtime.Scenes.LoadImmediately(name);
             return runtime;
         }
         runtime.Scenes.AddInlineScene("bench", json);
         runtime.Scenes.LoadImmediately("bench");
+        return runtime;
+    }
+
+    static Runtime Won()
+    {
+        var script = PointerScript.Load(Path.Combine(Application.DataPath, "scenes", LevelScene + ".solution.rec"));
+        var runtime = new Runtime(script.Seed);
+        runtime.Scenes.LoadImmediately(LevelScene);
+        runtime.PointerSource = new PointerReplay(script, () => runtime.Clock.FrameCount);
+        for (var i = 0; i < script.FrameCount + AfterWin; i++) runtime.RunFrame(FrameTime);
         return runtime;
     }
 

@@ -29,6 +29,7 @@ public sealed class DrawListExecutor : IDisposable
     readonly ShapeAtlas shapes = new();
     readonly List<Vector2> points = new();
     readonly List<Vector2> band = new();
+    readonly List<Vector2> clipSpare = new();
     readonly Font font;
     readonly bool ownsFont;
     readonly ITextMeasurer previousMeasurer;
@@ -115,37 +116,99 @@ public sealed class DrawListExecutor : IDisposable
         for (var i = 0; i < 4; i++) corners[i] = vertices[command.VertexStart + i];
         var size = mesh.Max - mesh.Min;
         var pixelsPerUnit = new Vector2(Vector2.Distance(corners[3], corners[0]) / size.X, Vector2.Distance(corners[1], corners[0]) / size.Y);
-        if (shapes.TryGet(mesh, pixelsPerUnit, ring ? command.Width : 0f, out var entry))
+        var part = command.Uv;
+        if (!command.AsTriangles && shapes.TryGet(mesh, pixelsPerUnit, ring ? command.Width : 0f, out var entry))
         {
-            DrawMask(entry, mesh, corners, ToRaylib(command.Color));
+            DrawMask(entry, mesh, corners, part, ToRaylib(command.Color));
             return;
+        }
+        var cropped = part != default;
+        Span<Vector2> keep = stackalloc Vector2[4];
+        if (cropped)
+        {
+            var lo = mesh.Min + new Vector2(part.X, part.Y) * size;
+            var hi = lo + new Vector2(part.Z, part.W) * size;
+            keep[0] = mesh.Map(lo, corners);
+            keep[1] = mesh.Map(new Vector2(lo.X, hi.Y), corners);
+            keep[2] = mesh.Map(hi, corners);
+            keep[3] = mesh.Map(new Vector2(hi.X, lo.Y), corners);
         }
         points.Clear();
         if (ring)
         {
             foreach (var p in mesh.Outline) points.Add(mesh.Map(p, corners));
-            DrawBand(command.Color, command.Width);
+            band.Clear();
+            ShapeGeometry.Band(CollectionsMarshal.AsSpan(points), command.Width * 0.5f, band);
+            DrawTriangleList(band, cropped ? keep : default, command.Color);
             return;
         }
-        var color = ToRaylib(command.Color);
         var triangles = mesh.Triangles;
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-            DrawTriangle(ToRaylib(mesh.Map(triangles[i], corners)), ToRaylib(mesh.Map(triangles[i + 1], corners)), ToRaylib(mesh.Map(triangles[i + 2], corners)), color);
+        band.Clear();
+        foreach (var t in triangles) band.Add(mesh.Map(t, corners));
+        DrawTriangleList(band, cropped ? keep : default, command.Color);
     }
 
-    static void DrawMask(in ShapeAtlas.Entry entry, ShapeMesh mesh, ReadOnlySpan<Vector2> corners, Raylib_cs.Color color)
+    // vertex triples, cut to a convex quadrilateral when one is given
+    void DrawTriangleList(List<Vector2> triangles, ReadOnlySpan<Vector2> keep, Engine.Core.Color color)
+    {
+        var rl = ToRaylib(color);
+        for (var i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            if (keep.IsEmpty)
+            {
+                DrawTriangle(ToRaylib(triangles[i]), ToRaylib(triangles[i + 1]), ToRaylib(triangles[i + 2]), rl);
+                continue;
+            }
+            points.Clear();
+            points.Add(triangles[i]);
+            points.Add(triangles[i + 1]);
+            points.Add(triangles[i + 2]);
+            ClipToQuad(points, keep);
+            for (var k = 1; k + 1 < points.Count; k++) DrawTriangle(ToRaylib(points[0]), ToRaylib(points[k]), ToRaylib(points[k + 1]), rl);
+        }
+    }
+
+    void ClipToQuad(List<Vector2> polygon, ReadOnlySpan<Vector2> quad)
+    {
+        // inward normals whichever way the quadrilateral winds
+        var sign = Cross(quad[1] - quad[0], quad[2] - quad[0]) >= 0 ? 1f : -1f;
+        for (var i = 0; i < 4 && polygon.Count >= 3; i++)
+        {
+            var a = quad[i];
+            var edge = quad[(i + 1) & 3] - a;
+            var normal = new Vector2(-edge.Y, edge.X) * sign;
+            UiGeometry.ClipHalfPlane(polygon, clipSpare, normal, Vector2.Dot(normal, a));
+        }
+    }
+
+    static void DrawMask(in ShapeAtlas.Entry entry, ShapeMesh mesh, ReadOnlySpan<Vector2> corners, Vector4 part, Raylib_cs.Color color)
     {
         // the mask's local rectangle placed as the shape's bounds are: bottom-left, top-left, top-right, bottom-right
         var min = entry.LocalMin;
         var max = entry.LocalMin + entry.LocalSize;
+        if (part != default)
+        {
+            // a side of the part on the bounds' own edge cuts nothing, so the mask's soft border there stays
+            var size = mesh.Max - mesh.Min;
+            var lo = mesh.Min + new Vector2(part.X, part.Y) * size;
+            var hi = lo + new Vector2(part.Z, part.W) * size;
+            if (part.X > 0) min.X = MathF.Max(min.X, lo.X);
+            if (part.Y > 0) min.Y = MathF.Max(min.Y, lo.Y);
+            if (part.X + part.Z < 1) max.X = MathF.Min(max.X, hi.X);
+            if (part.Y + part.W < 1) max.Y = MathF.Min(max.Y, hi.Y);
+            if (max.X <= min.X || max.Y <= min.Y) return;
+        }
         Span<Vector2> quad =
         [
             ToRaylib(mesh.Map(min, corners)), ToRaylib(mesh.Map(new Vector2(min.X, max.Y), corners)),
             ToRaylib(mesh.Map(max, corners)), ToRaylib(mesh.Map(new Vector2(max.X, min.Y), corners)),
         ];
         // the mask's rows run down from its top
-        float u0 = entry.Uv.X, v0 = entry.Uv.Y, u1 = entry.Uv.X + entry.Uv.Z, v1 = entry.Uv.Y + entry.Uv.W;
-        Span<Vector2> coords = [new(u0, v1), new(u0, v0), new(u1, v0), new(u1, v1)];
+        var from = (min - entry.LocalMin) / entry.LocalSize;
+        var to = (max - entry.LocalMin) / entry.LocalSize;
+        float u0 = entry.Uv.X + from.X * entry.Uv.Z, u1 = entry.Uv.X + to.X * entry.Uv.Z;
+        float vTop = entry.Uv.Y + (1 - to.Y) * entry.Uv.W, vBottom = entry.Uv.Y + (1 - from.Y) * entry.Uv.W;
+        Span<Vector2> coords = [new(u0, vBottom), new(u0, vTop), new(u1, vTop), new(u1, vBottom)];
         DrawTexturedQuad(entry.Texture, quad, coords, color);
     }
 

@@ -38,11 +38,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public AudioStream Stream;
         public int Cursor;
         public int Slot = -1;
+        public bool Waiting;
     }
 
     readonly Dictionary<AudioClip, ClipSounds> sounds = new();
     readonly Dictionary<int, VoiceData> voices = new();
     readonly List<int> scratch = new();
+    readonly List<int> waiting = new();
     readonly float[] feed = new float[StreamFrames * 2];
     readonly bool ownsDevice;
     int nextVoice;
@@ -86,7 +88,24 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = new VoiceData(clip, loop, volume);
         voices[id] = voice;
         if (!IsAvailable) return id;
+        if (!clip.SamplesReady)
+        {
+            // samples still being made on a worker: the voice starts at the first update after they are, so the frame
+            // never waits for them; the engine counts it from now, so a one-shot that waited loses as much of its end
+            voice.Waiting = true;
+            waiting.Add(id);
+            clip.RenderAhead();
+            return id;
+        }
+        Start(id, voice);
+        return id;
+    }
 
+    void Start(int id, VoiceData voice)
+    {
+        var clip = voice.Clip;
+        var loop = voice.Loop;
+        var volume = voice.Volume;
         if (loop && clip.FilePath != null)
         {
             voice.IsMusic = true;
@@ -97,19 +116,35 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         else if (loop && clip.IsSynthesized)
         {
-            if (!StartStream(voice)) return id;
+            if (!StartStream(voice)) return;
         }
         else
         {
             var entry = SoundsOf(clip);
-            if (entry == null) return id;
+            if (entry == null) return;
             voice.Slot = TakeSlot(entry, id);
             var sound = entry.Pool[voice.Slot];
             Raylib.SetSoundVolume(sound, volume);
             Raylib.PlaySound(sound);
         }
-        if (globalPaused) PauseNative(voice);
-        return id;
+        if (globalPaused || voice.Paused) PauseNative(voice);
+    }
+
+    void StartWaiting()
+    {
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            var id = waiting[i];
+            if (!voices.TryGetValue(id, out var voice) || !voice.Waiting)
+            {
+                waiting.RemoveAt(i);
+                continue;
+            }
+            if (!voice.Clip.SamplesReady) continue;
+            waiting.RemoveAt(i);
+            voice.Waiting = false;
+            Start(id, voice);
+        }
     }
 
     public void Stop(int voice)
@@ -175,7 +210,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Update()
     {
-        if (!IsAvailable || globalPaused) return;
+        if (!IsAvailable) return;
+        if (waiting.Count > 0) StartWaiting();
+        if (globalPaused) return;
         foreach (var v in voices.Values)
         {
             if (v.Paused) continue;

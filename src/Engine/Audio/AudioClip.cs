@@ -8,7 +8,9 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    float[]? samples;
+    // made on first use, or ahead on a worker thread; the length is known before
+    Lazy<float[]>? samples;
+    Task? rendering;
 
     AudioClip(string name) => Name = name;
 
@@ -22,10 +24,14 @@ public sealed class AudioClip : EngineObject
     /// <summary>The full path of the file, for file clips.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Interleaved samples in [-1, 1], for synthesized clips.</summary>
-    public ReadOnlyMemory<float> Samples => samples;
+    /// <summary>Interleaved samples in [-1, 1], for synthesized clips; a clip of rendered samples renders them here
+    /// unless they are made already (or waits for the worker that makes them).</summary>
+    public ReadOnlyMemory<float> Samples => samples?.Value;
 
     public bool IsSynthesized => samples != null;
+
+    /// <summary>True when the samples can be read without waiting: made already, or a file clip.</summary>
+    public bool SamplesReady => samples is not { IsValueCreated: false };
 
     /// <summary>A clip of interleaved samples; the array is kept, not copied.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate, int channels)
@@ -36,11 +42,50 @@ public sealed class AudioClip : EngineObject
         if (samples.Length % channels != 0) throw new ArgumentException("the samples do not fill whole frames of all channels", nameof(samples));
         return new AudioClip(name)
         {
-            samples = samples,
+            samples = new Lazy<float[]>(samples),
             SampleRate = sampleRate,
             Channels = channels,
             Length = samples.Length / channels / (float)sampleRate,
         };
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames whose samples <paramref name="render"/> makes on first use (or ahead,
+    /// see <see cref="RenderAhead"/>); a render of another size is refused when it is made.
+    /// </summary>
+    public static AudioClip FromRender(string name, int frames, int sampleRate, int channels, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "a clip needs a sample rate above zero");
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "a clip has one or two channels");
+        var count = frames * channels;
+        return new AudioClip(name)
+        {
+            samples = new Lazy<float[]>(() =>
+            {
+                var made = render();
+                if (made?.Length != count)
+                    throw new InvalidOperationException($"sound '{name}' rendered {made?.Length ?? 0} samples instead of {count}");
+                return made;
+            }, LazyThreadSafetyMode.ExecutionAndPublication),
+            SampleRate = sampleRate,
+            Channels = channels,
+            Length = frames / (float)sampleRate,
+        };
+    }
+
+    /// <summary>Starts making the samples on a worker thread unless they are made or being made; reading
+    /// <see cref="Samples"/> meanwhile waits for it.</summary>
+    public void RenderAhead()
+    {
+        if (SamplesReady || rendering != null) return;
+        var lazy = samples!;
+        rendering = Task.Run(() =>
+        {
+            try { _ = lazy.Value; }
+            catch (InvalidOperationException e) { Log.Error(e.Message); }
+        });
     }
 
     /// <summary>A clip of a sound file; its length is read from the file's headers.</summary>

@@ -14,7 +14,8 @@ public enum DrawKind
     /// <summary>An image on four corners: bottom-left, top-left, top-right, bottom-right.</summary>
     Image,
     /// <summary>A <see cref="DrawCommand.Mesh"/> filled, placed by where the four corners of its bounds land
-    /// (bottom-left, top-left, top-right, bottom-right).</summary>
+    /// (bottom-left, top-left, top-right, bottom-right); a <see cref="DrawCommand.Uv"/> other than none keeps only
+    /// that part of the bounds.</summary>
     Shape,
     /// <summary>A ring of <see cref="DrawCommand.Width"/> pixels centred on a <see cref="DrawCommand.Mesh"/>'s outline,
     /// with mitred corners, placed as <see cref="Shape"/> is.</summary>
@@ -22,7 +23,9 @@ public enum DrawKind
 }
 
 /// <summary>One drawing step in design pixels, origin bottom-left; vertices live in the list's shared buffer.</summary>
-/// <param name="Uv">Image source rectangle (x, y, width, height) in 0..1 of the image, measured from its bottom-left.</param>
+/// <param name="Uv">Image source rectangle (x, y, width, height) in 0..1 of the image, measured from its bottom-left;
+/// for a shape, the part of its bounds kept, measured alike (none: all of it).</param>
+/// <param name="AsTriangles">A shape drawn as its mesh's triangles (its ring as a band) instead of a baked mask.</param>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     int VertexStart,
@@ -34,4 +37,5 @@ public readonly record struct DrawCommand(
     TextAlign Align = TextAlign.Center,
     string? Texture = null,
     Vector4 Uv = default,
-    ShapeMesh? Mesh = null);
+    ShapeMesh? Mesh = null,
+    bool AsTriangles = false);

@@ -114,16 +114,19 @@ public sealed class DrawList
 
     /// <summary>
     /// Adds a shape filled (no <paramref name="ringWidth"/>) or its ring of that many pixels, given where the corners
-    /// of its bounds land in design pixels: bottom-left, top-left, top-right, bottom-right.
+    /// of its bounds land in design pixels: bottom-left, top-left, top-right, bottom-right. <paramref name="part"/>
+    /// keeps only that part of the bounds (x, y, width, height fractions from their bottom-left; none: all of it);
+    /// <paramref name="asTriangles"/> draws the mesh's own triangles (a ring as a band) instead of a baked mask.
     /// </summary>
-    public void AddShape(ShapeMesh mesh, ReadOnlySpan<Vector2> corners, Color color, float ringWidth = 0)
+    public void AddShape(ShapeMesh mesh, ReadOnlySpan<Vector2> corners, Color color, float ringWidth = 0, Vector4 part = default, bool asTriangles = false)
     {
         if (color.A <= 0 || corners.Length != 4 || mesh.IsFlat) return;
+        if (part != default && !(part.Z > 0 && part.W > 0)) return;
         var start = vertices.Count;
         foreach (var c in corners) vertices.Add(c);
         commands.Add(ringWidth > 0
-            ? new DrawCommand(DrawKind.ShapeRing, start, 4, color, ringWidth, Mesh: mesh)
-            : new DrawCommand(DrawKind.Shape, start, 4, color, Mesh: mesh));
+            ? new DrawCommand(DrawKind.ShapeRing, start, 4, color, ringWidth, Uv: part, Mesh: mesh, AsTriangles: asTriangles)
+            : new DrawCommand(DrawKind.Shape, start, 4, color, Uv: part, Mesh: mesh, AsTriangles: asTriangles));
     }
 
     int AddCorners(ShapeMesh mesh, Matrix4x4 localToWorld, Camera camera)

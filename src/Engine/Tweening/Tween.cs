@@ -225,7 +225,7 @@ public abstract class Tween
     {
         started = true;
         delayDone = true;
-        Guard(Startup, "start");
+        GuardedStartup();
         if (!IsActive) return;
         Invoke(onStart, "start");
     }
@@ -310,7 +310,7 @@ public abstract class Tween
             // the final state needs the start values, but the tween never really began: no start callback
             started = true;
             delayDone = true;
-            Guard(Startup, "start");
+            GuardedStartup();
             if (!IsActive) return;
         }
         var total = Total;
@@ -335,12 +335,13 @@ public abstract class Tween
         catch (Exception e) { Log.Error($"tween on {Describe()} failed in its {what} callback: {e}"); }
     }
 
-    void Guard(Action step, string what)
+    // called directly, not as a delegate, which would be allocated at every start
+    void GuardedStartup()
     {
-        try { step(); }
+        try { Startup(); }
         catch (Exception e)
         {
-            Log.Error($"tween on {Describe()} failed in its {what} step and was stopped: {e}");
+            Log.Error($"tween on {Describe()} failed in its start step and was stopped: {e}");
             Deactivate();
         }
     }

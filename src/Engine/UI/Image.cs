@@ -12,8 +12,6 @@ public sealed class Image : Graphic
 {
     const int RadialCells = 24;
 
-    static readonly Sprite Scratch = new();
-
     [SceneField] Sprite? sprite;
     // "type" names the component in scene files
     [SceneField] ImageType imageType = ImageType.Simple;
@@ -47,10 +45,67 @@ public sealed class Image : Graphic
 
     void PaintShape(UiPainter painter, Rect rect, Color tint, bool filled)
     {
-        Outline(rect);
         var fill = sprite == null ? tint : sprite.fill * tint;
         var line = sprite == null ? Color.Clear : sprite.outline * tint;
         var width = sprite == null ? 0f : sprite.outlineWidth * SpriteScale(rect) * painter.PixelScale(Transform);
+        var ring = line.A > 0 && width > 0;
+        // rectangles stay two triangles; curved shapes come from a mesh built once, drawn through its bounds
+        if (sprite is not { shape: not SpriteShape.Rectangle })
+        {
+            RectangleOutline(rect);
+            PaintPolygon(painter, rect, fill, line, width, filled);
+            return;
+        }
+        var (mesh, at) = MeshOf(painter, rect);
+        if (!filled)
+        {
+            painter.Shape(mesh, at, default, fill);
+            if (ring) painter.Shape(mesh, at, default, line, width);
+            return;
+        }
+        if (fillMethod == FillMethod.Radial360)
+        {
+            var size = mesh.Max - mesh.Min;
+            shape.Clear();
+            foreach (var p in mesh.Outline) shape.Add(at.Min + (p - mesh.Min) / size * at.Size);
+            PaintPolygon(painter, rect, fill, line, width, filled);
+            return;
+        }
+        // a straight cut keeps a part of the bounds
+        var (normal, offset) = CutPlane(rect);
+        var cut = normal.X != 0 ? (offset * normal.X - at.X) / at.Width : (offset * normal.Y - at.Y) / at.Height;
+        cut = Math.Clamp(cut, 0f, 1f);
+        var keepsBelow = normal.X < 0 || normal.Y < 0;
+        var part = (normal.X != 0, keepsBelow) switch
+        {
+            (true, true) => new Vector4(0, 0, cut, 1),
+            (true, false) => new Vector4(cut, 0, 1 - cut, 1),
+            (false, true) => new Vector4(0, 0, 1, cut),
+            _ => new Vector4(0, cut, 1, 1 - cut),
+        };
+        painter.Shape(mesh, at, part, fill);
+    }
+
+    /// <summary>The shape's mesh and the local rectangle its bounds are laid over.</summary>
+    (ShapeMesh Mesh, Rect At) MeshOf(UiPainter painter, Rect rect)
+    {
+        var s = sprite!;
+        if (s.shape is SpriteShape.RoundedRectangle or SpriteShape.Capsule)
+        {
+            // corners keep their roundness instead of stretching with the rectangle
+            var rounded = painter.Mesh(s.shape, rect.Size, s.shape == SpriteShape.Capsule ? 0f : s.cornerRadius * SpriteScale(rect));
+            return (rounded, Rect.FromMinMax(rect.Center + rounded.Min, rect.Center + rounded.Max));
+        }
+        // every circle is the unit circle stretched over its rectangle
+        var (mesh, size, origin) = s.shape == SpriteShape.Circle
+            ? (painter.Mesh(SpriteShape.Circle, Vector2.One, 0f), Vector2.One, new Vector2(0.5f))
+            : (s.Mesh, new Vector2(NonZero(s.size.X), NonZero(s.size.Y)), s.pivot * s.size);
+        return (mesh, Rect.FromMinMax(rect.Min + (mesh.Min + origin) / size * rect.Size, rect.Min + (mesh.Max + origin) / size * rect.Size));
+    }
+
+    // the outline in `shape`, drawn as triangles (and a line), cut by a fill
+    void PaintPolygon(UiPainter painter, Rect rect, Color fill, Color line, float width, bool filled)
+    {
         if (!filled)
         {
             painter.Polygon(shape, fill, line, width);
@@ -120,33 +175,13 @@ public sealed class Image : Graphic
         }
     }
 
-    void Outline(Rect rect)
+    void RectangleOutline(Rect rect)
     {
         shape.Clear();
-        if (sprite == null)
-        {
-            shape.Add(rect.Min);
-            shape.Add(new Vector2(rect.XMax, rect.Y));
-            shape.Add(rect.Max);
-            shape.Add(new Vector2(rect.X, rect.YMax));
-            return;
-        }
-        if (sprite.shape is SpriteShape.RoundedRectangle or SpriteShape.Capsule)
-        {
-            // corners keep their roundness instead of stretching with the rectangle
-            Scratch.shape = sprite.shape;
-            Scratch.size = rect.Size;
-            Scratch.pivot = new Vector2(0.5f, 0.5f);
-            Scratch.cornerRadius = sprite.cornerRadius * SpriteScale(rect);
-            ShapeGeometry.Outline(Scratch, shape);
-            var c = rect.Center;
-            for (var i = 0; i < shape.Count; i++) shape[i] += c;
-            return;
-        }
-        ShapeGeometry.Outline(sprite, shape);
-        var size = new Vector2(NonZero(sprite.size.X), NonZero(sprite.size.Y));
-        var origin = sprite.pivot * sprite.size;
-        for (var i = 0; i < shape.Count; i++) shape[i] = rect.Min + (shape[i] + origin) / size * rect.Size;
+        shape.Add(rect.Min);
+        shape.Add(new Vector2(rect.XMax, rect.Y));
+        shape.Add(rect.Max);
+        shape.Add(new Vector2(rect.X, rect.YMax));
     }
 
     (Vector2 Normal, float Offset) CutPlane(Rect rect)

@@ -11,8 +11,18 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class UiPainter
 {
+    // widgets of one size share a mesh, and so one baked mask; a size that keeps changing would fill it, so it is cleared
+    const int MaxMeshes = 256;
+    // design pixels: under a software driver a larger mask costs more to sample than its shape's flat triangles, and
+    // a large ring's mask is sampled over all of its empty middle
+    public const float MaxMaskedSize = 200f;
+
+    readonly record struct MeshKey(SpriteShape Shape, Vector2 Size, float CornerRadius);
+
     readonly List<Vector2> points = new();
     readonly List<Vector2> spare = new();
+    readonly Dictionary<MeshKey, ShapeMesh> meshes = new();
+    readonly Sprite scratch = new() { pivot = new Vector2(0.5f, 0.5f) };
     Camera? camera;
 
     public DrawList? List { get; private set; }
@@ -63,6 +73,75 @@ internal sealed class UiPainter
         List.AddPolygon(CollectionsMarshal.AsSpan(points), fill, line, lineWidth);
     }
 
+    /// <summary>The geometry of a shape of that size centred on its origin, built once for every widget that draws it.</summary>
+    public ShapeMesh Mesh(SpriteShape shape, Vector2 size, float cornerRadius)
+    {
+        var key = new MeshKey(shape, size, cornerRadius);
+        if (meshes.TryGetValue(key, out var mesh)) return mesh;
+        if (meshes.Count >= MaxMeshes) meshes.Clear();
+        (scratch.shape, scratch.size, scratch.cornerRadius) = (shape, size, cornerRadius);
+        points.Clear();
+        ShapeGeometry.Outline(scratch, points);
+        mesh = new ShapeMesh(CollectionsMarshal.AsSpan(points));
+        meshes[key] = mesh;
+        return mesh;
+    }
+
+    /// <summary>
+    /// Draws a shape filled (no <paramref name="ringWidth"/>) or as a ring of that many pixels, its bounds laid over the
+    /// local rectangle <paramref name="at"/>; <paramref name="part"/> keeps that part of the bounds (fractions, see
+    /// <see cref="DrawList.AddShape"/>).
+    /// </summary>
+    public void Shape(ShapeMesh mesh, Rect at, Vector4 part, Color color, float ringWidth = 0)
+    {
+        if (List == null || color.A <= 0 || mesh.IsFlat) return;
+        Span<Vector2> quad = stackalloc Vector2[4];
+        Corners(at, quad);
+        if (Clipping)
+        {
+            var bounds = UiGeometry.Bounds(quad);
+            if (!bounds.Overlaps(Clip)) return;
+            if (!Contains(Clip, bounds))
+            {
+                if (!Upright(quad))
+                {
+                    ClippedOutline(mesh, at, part, color, ringWidth);
+                    return;
+                }
+                // upright, the clip is a part of the bounds as well
+                var kept = bounds.Intersect(Clip);
+                if (kept.Width <= 0 || kept.Height <= 0) return;
+                var whole = part == default ? new Vector4(0, 0, 1, 1) : part;
+                var x0 = MathF.Max(whole.X, (kept.X - bounds.X) / bounds.Width);
+                var y0 = MathF.Max(whole.Y, (kept.Y - bounds.Y) / bounds.Height);
+                var x1 = MathF.Min(whole.X + whole.Z, (kept.XMax - bounds.X) / bounds.Width);
+                var y1 = MathF.Min(whole.Y + whole.W, (kept.YMax - bounds.Y) / bounds.Height);
+                if (x1 <= x0 || y1 <= y0) return;
+                part = new Vector4(x0, y0, x1 - x0, y1 - y0);
+            }
+        }
+        var drawn = MathF.Max(Vector2.Distance(quad[0], quad[3]), Vector2.Distance(quad[0], quad[1]));
+        List.AddShape(mesh, quad, color, ringWidth, part, asTriangles: drawn > MaxMaskedSize);
+    }
+
+    // a turned shape across a clip edge: its outline cut as polygons are, drawn as triangles or a line
+    void ClippedOutline(ShapeMesh mesh, Rect at, Vector4 part, Color color, float ringWidth)
+    {
+        var size = mesh.Max - mesh.Min;
+        points.Clear();
+        foreach (var p in mesh.Outline) points.Add(at.Min + (p - mesh.Min) / size * at.Size);
+        if (part != default)
+        {
+            UiGeometry.ClipToRect(points, spare, new Rect(at.X + part.X * at.Width, at.Y + part.Y * at.Height, part.Z * at.Width, part.W * at.Height));
+            if (points.Count < 3) return;
+        }
+        for (var i = 0; i < points.Count; i++) points[i] = ToScreen(points[i]);
+        UiGeometry.ClipToRect(points, spare, Clip);
+        if (points.Count < 3) return;
+        if (ringWidth > 0) List!.AddPolygon(CollectionsMarshal.AsSpan(points), Color.Clear, color, ringWidth);
+        else List!.AddPolygon(CollectionsMarshal.AsSpan(points), color);
+    }
+
     /// <summary>Draws the part <paramref name="part"/> of a texture (fractions, y up from its bottom) over a local rectangle.</summary>
     public void Image(Rect local, Rect part, Color tint, string texture)
     {
@@ -73,8 +152,7 @@ internal sealed class UiPainter
         {
             var bounds = UiGeometry.Bounds(quad);
             if (!bounds.Overlaps(Clip)) return;
-            var upright = quad[0].X == quad[1].X && quad[1].Y == quad[2].Y && quad[0].X < quad[2].X && quad[0].Y < quad[1].Y;
-            if (upright && !Contains(Clip, bounds))
+            if (Upright(quad) && !Contains(Clip, bounds))
             {
                 // crop the quad and its texture part alike; a turned quad is drawn whole
                 var kept = bounds.Intersect(Clip);
@@ -100,6 +178,9 @@ internal sealed class UiPainter
         if (Clipping && !Clip.Contains(anchor)) return;
         List.AddText(line, anchor, pixelSize, color, align);
     }
+
+    static bool Upright(ReadOnlySpan<Vector2> quad) =>
+        quad[0].X == quad[1].X && quad[1].Y == quad[2].Y && quad[0].X < quad[2].X && quad[0].Y < quad[1].Y;
 
     static bool Contains(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;

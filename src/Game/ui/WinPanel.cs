@@ -357,7 +357,14 @@ public sealed class WinPanel : Behaviour
 
     void SetProgressPercent(int value)
     {
-        if (progressAmountText.IsAlive()) progressAmountText.Value = value.ToString(CultureInfo.InvariantCulture) + GameTexts.PercentSuffix;
+        if (!progressAmountText.IsAlive()) return;
+        // the counter's tween calls this every frame: a new caption only when the number moves
+        Span<char> caption = stackalloc char[16];
+        if (value.TryFormat(caption, out var digits, provider: CultureInfo.InvariantCulture)
+            && GameTexts.PercentSuffix.AsSpan().TryCopyTo(caption[digits..])
+            && progressAmountText.Value.AsSpan().SequenceEqual(caption[..(digits + GameTexts.PercentSuffix.Length)]))
+            return;
+        progressAmountText.Value = value.ToString(CultureInfo.InvariantCulture) + GameTexts.PercentSuffix;
     }
 
     void OnProgressFilled()

@@ -22,6 +22,60 @@ public class AudioClipTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromSamples("none", new float[2], 0, 1));
     }
 
+    [Fact]
+    public void A_rendered_clip_knows_its_length_before_its_samples_are_made_once_at_the_first_read()
+    {
+        var renders = 0;
+        var clip = AudioClip.FromRender("tone", 22050, 22050, 2, () => { renders++; return new float[44100]; });
+
+        Assert.Equal(1f, clip.Length);
+        Assert.True(clip.IsSynthesized);
+        Assert.False(clip.SamplesReady);
+        Assert.Equal(0, renders);
+
+        Assert.Equal(44100, clip.Samples.Length);
+        Assert.Equal(44100, clip.Samples.Length);
+        Assert.True(clip.SamplesReady);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void A_render_of_another_size_than_the_clip_says_is_refused()
+    {
+        var clip = AudioClip.FromRender("short", 100, 1000, 1, () => new float[99]);
+
+        Assert.Equal(0.1f, clip.Length);
+        Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromRender("empty", 0, 1000, 1, () => []));
+    }
+
+    [Fact]
+    public void A_clip_rendered_ahead_is_made_on_a_worker_and_a_read_meanwhile_waits_for_it()
+    {
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var thread = Environment.CurrentManagedThreadId;
+        var renders = 0;
+        var clip = AudioClip.FromRender("music", 4, 1000, 1, () =>
+        {
+            Interlocked.Increment(ref renders);
+            thread = Environment.CurrentManagedThreadId;
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(30));
+            return [0.1f, 0.2f, 0.3f, 0.4f];
+        });
+
+        clip.RenderAhead();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+        Assert.False(clip.SamplesReady);
+        clip.RenderAhead();
+        release.Set();
+
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f], clip.Samples.ToArray());
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal(1, renders);
+    }
+
     [Theory]
     [InlineData("sounds/shot.wav", 0.25f)]
     [InlineData("sounds/music.ogg", 1.5f)]

@@ -142,4 +142,25 @@ public class TweenTimingTests : IDisposable
         Assert.Equal(1f, value);
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void A_made_tween_allocates_nothing_as_it_starts_plays_and_completes()
+    {
+        var renderer = new SceneObject("fading").AddComponent<Engine.Rendering.SpriteRenderer>();
+        var value = 0f;
+        void Play()
+        {
+            renderer.TweenFade(0.5f, 0.2f).SetDelay(0.05f);
+            Tweens.To(() => value, v => value = v, 1f, 0.2f);
+        }
+        Play();
+        engine.Step(30);
+        Play();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Step(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((0.5f, 1f), (renderer.Color.A, value));
+    }
 }

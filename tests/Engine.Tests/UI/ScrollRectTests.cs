@@ -88,4 +88,36 @@ public class ScrollRectTests : IDisposable
                 Assert.True(view.Contains(list.Vertices[i]), $"{list.Vertices[i]} lies outside the viewport");
         Assert.Equal(380 * 280 + 380 * 100, UiKit.FilledArea(list) - 400 * 400, 0);
     }
+
+    [Fact]
+    public void RoundedWidgetsAcrossTheViewportsEdgeKeepOnlyTheirPartInsideIt()
+    {
+        foreach (var item in items) item.Sprite = new Sprite { shape = SpriteShape.RoundedRectangle, cornerRadius = 0.1f };
+
+        var list = UiKit.Draw(engine.Runtime);
+
+        // 28 pixel corners (0.1 of the 280 high items), each arc the eight segments that draw it: four cut from the whole
+        // first item, the top two from the second
+        var r = 28f;
+        var corner = r * r * (1 - 4 * MathF.Sin(MathF.PI / 16));
+        Assert.Equal(380 * 280 - 4 * corner + 380 * 100 - 2 * corner, UiKit.FilledArea(list) - 400 * 400, 2f);
+        var cut = list.Commands.Where(c => c.Kind == DrawKind.Shape).Last();
+        Assert.Equal(new Vector4(0, 180f / 280f, 1, 100f / 280f), cut.Uv);
+    }
+
+    [Fact]
+    public void ATurnedWidgetAcrossTheViewportsEdgeIsCutToIt()
+    {
+        items[1].Sprite = new Sprite { shape = SpriteShape.Capsule };
+        items[1].Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+
+        var list = UiKit.Draw(engine.Runtime);
+
+        var view = new Engine.UI.Rect(340, 760, 400, 400);
+        var drawn = list.Commands.Where(c => c.Kind == DrawKind.Triangles).Skip(2).ToList();
+        Assert.NotEmpty(drawn);
+        foreach (var c in drawn)
+            for (var i = c.VertexStart; i < c.VertexStart + c.VertexCount; i++)
+                Assert.True(view.Contains(list.Vertices[i]), $"{list.Vertices[i]} lies outside the viewport");
+    }
 }

@@ -44,23 +44,46 @@ public static class UiKit
         return list;
     }
 
-    /// <summary>The filled area of every triangle command, in square pixels.</summary>
+    /// <summary>The filled area of every triangle and filled shape command (its kept part), in square pixels.</summary>
     public static float FilledArea(DrawList list)
     {
         var area = 0f;
         foreach (var c in list.Commands)
         {
+            if (c.Kind == DrawKind.Shape)
+            {
+                area += ShapeArea(c, list);
+                continue;
+            }
             if (c.Kind != DrawKind.Triangles) continue;
             for (var i = c.VertexStart; i + 2 < c.VertexStart + c.VertexCount; i += 3)
-            {
-                var a = list.Vertices[i];
-                var b = list.Vertices[i + 1];
-                var d = list.Vertices[i + 2];
-                area += MathF.Abs((b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X)) * 0.5f;
-            }
+                area += TriangleArea(list.Vertices[i], list.Vertices[i + 1], list.Vertices[i + 2]);
         }
         return area;
     }
+
+    // the mesh's triangles cut to the kept part of its bounds, then placed by the corners
+    static float ShapeArea(DrawCommand c, DrawList list)
+    {
+        var mesh = c.Mesh!;
+        var corners = list.Vertices.Skip(c.VertexStart).Take(4).ToArray();
+        var part = c.Uv == default ? new Vector4(0, 0, 1, 1) : c.Uv;
+        var size = mesh.Max - mesh.Min;
+        var keep = new Rect(mesh.Min.X + part.X * size.X, mesh.Min.Y + part.Y * size.Y, part.Z * size.X, part.W * size.Y);
+        var area = 0f;
+        var triangles = mesh.Triangles;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var piece = new List<Vector2> { triangles[i], triangles[i + 1], triangles[i + 2] };
+            UiGeometry.ClipToRect(piece, new List<Vector2>(), keep);
+            for (var k = 1; k + 1 < piece.Count; k++)
+                area += TriangleArea(mesh.Map(piece[0], corners), mesh.Map(piece[k], corners), mesh.Map(piece[k + 1], corners));
+        }
+        return area;
+    }
+
+    static float TriangleArea(Vector2 a, Vector2 b, Vector2 d) =>
+        MathF.Abs((b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X)) * 0.5f;
 
     public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f)
     {

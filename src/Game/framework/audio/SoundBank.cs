@@ -7,7 +7,8 @@ namespace Quorna.Framework.Audio;
 
 /// <summary>
 /// Where a clip name leads: a sound file of that name under assets/sounds/ when one exists, otherwise the
-/// synthesized sound of that name. Synthesized clips are rendered once per run and kept.
+/// synthesized sound of that name. A synthesized clip knows its length at once and renders its samples once per run,
+/// when they are first read (never in a run without sound) or ahead on worker threads.
 /// </summary>
 public static class SoundBank
 {
@@ -33,15 +34,19 @@ public static class SoundBank
         return FromFile(name) ?? FromSynth(name);
     }
 
-    /// <summary>Renders the synthesized clips among <paramref name="names"/> that are not rendered yet, side by side.</summary>
+    /// <summary>
+    /// Makes the synthesized clips among <paramref name="names"/>; where sound can be heard their samples render on
+    /// worker threads, side by side, so that the first frame does not wait for them.
+    /// </summary>
     public static void Prepare(IEnumerable<string> names)
     {
-        var missing = new List<string>();
+        var ahead = AudioSystem.Backend.IsAvailable;
         foreach (var name in names)
-            if (!missing.Contains(name) && !Synthesized.ContainsKey(name) && SoundRecipes.Names.Contains(name) && !HasFile(name)) missing.Add(name);
-        var rendered = new float[missing.Count][];
-        Parallel.For(0, missing.Count, i => rendered[i] = SoundRecipes.Render(missing[i])!);
-        for (var i = 0; i < missing.Count; i++) Keep(missing[i], rendered[i]);
+        {
+            if (!SoundRecipes.Names.Contains(name) || HasFile(name)) continue;
+            var clip = FromSynth(name);
+            if (ahead) clip?.RenderAhead();
+        }
     }
 
     static AudioClip? FromFile(string name)
@@ -72,15 +77,13 @@ public static class SoundBank
     static AudioClip? FromSynth(string name)
     {
         if (Synthesized.TryGetValue(name, out var clip) && clip.IsAlive()) return clip;
-        var samples = SoundRecipes.Render(name);
-        if (samples != null) return Keep(name, samples);
-        Log.Error($"there is no sound called '{name}': no file under assets/{SoundFolder}/ and no recipe");
-        return null;
-    }
-
-    static AudioClip Keep(string name, float[] samples)
-    {
-        var clip = AudioClip.FromSamples(name, samples, SoundSynth.SampleRate, 1);
+        var count = SoundRecipes.SampleCount(name);
+        if (count == 0)
+        {
+            Log.Error($"there is no sound called '{name}': no file under assets/{SoundFolder}/ and no recipe");
+            return null;
+        }
+        clip = AudioClip.FromRender(name, count, SoundSynth.SampleRate, 1, () => SoundRecipes.Render(name)!);
         Synthesized[name] = clip;
         return clip;
     }

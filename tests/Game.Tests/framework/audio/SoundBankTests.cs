@@ -88,6 +88,16 @@ public class SoundBankTests : IDisposable
         Assert.Equal(SoundRecipes.Render(name), SoundRecipes.Render(name));
     }
 
+    public static TheoryData<string> Recipes => new(SoundRecipes.Names);
+
+    // a clip takes its length from the recipe's table before its samples are made
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void ARecipeRendersExactlyTheSamplesItsTableEntrySays(string name)
+    {
+        Assert.Equal(SoundRecipes.SampleCount(name), SoundRecipes.Render(name)!.Length);
+    }
+
     static byte[] Wave(int frames)
     {
         using var bytes = new MemoryStream();
