@@ -147,4 +147,46 @@ public class HintTests : IDisposable
 
         Assert.Equal((false, true), (early, Text.ActiveSelf));
     }
+
+    [Fact]
+    public void TheLaserProofCaptionGrowsFromAFifthPastFullSizeAndSettles()
+    {
+        Load("LaserProof", "_particleSystem", widgetsShown: false);
+        var hint = Hint.GetComponent<LaserProof>()!;
+        RunTo(0.5f);
+
+        hint.Show();
+        var start = Text.Transform.LocalScale;
+        var largest = 0f;
+        while (now < 1.5f)
+        {
+            RunTo(now + GameTestEngine.Frame);
+            largest = MathF.Max(largest, Text.Transform.LocalScale.X);
+        }
+
+        Assert.Equal(new Vector3(0.2f, 0.2f, 1f), start);
+        Assert.InRange(largest, 1.28f, 1.3001f);
+        Assert.Equal(Vector3.One, Text.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void InTheShippedLevelEightTheLaserProofArrowDipsAFifthOfAUnit()
+    {
+        using var run = new LevelRun();
+        run.LoadShipped("Level8");
+        var hint = SceneObject.FindFirst<LaserProof>(includeInactive: true)!;
+        var arrow = SceneObject.Find("LaserProofHint")!.Transform.Find("Canvas/Anchor/Arrow")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = arrow.AnchoredPosition.Y;
+
+        hint.Show();
+        var lowest = rest;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.Engine.Step();
+            lowest = MathF.Min(lowest, arrow.AnchoredPosition.Y);
+        }
+
+        // 0.2 world units: 20 design pixels, clear of the enemy's head below
+        Assert.InRange(rest - lowest, 19.5f, 20.5f);
+    }
 }
