@@ -140,6 +140,51 @@ public class TutorialTests : IDisposable
         StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialPressFlag));
     }
 
+    static Vector2 FingerAt => SceneObject.Find(Inner + "/Finger")!.GetComponent<RectTransform>()!.AnchoredPosition;
+
+    [Fact]
+    public void EveryMoveButTheLastWaitsAQuarterSecondAndTheMovesTakeThreeQuartersEach()
+    {
+        LoadFixture(3);
+        StepUntil(() => Component.Step == 1);
+        var start = Time.Now;
+        void RunTo(float seconds) => StepUntil(() => Time.Now - start >= seconds);
+
+        RunTo(0.2f);
+        var waiting = FingerAt;
+        RunTo(1.02f);
+        var firstDone = FingerAt;
+        StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialReleaseFlag));
+        var atRelease = FingerAt;
+
+        Assert.Equal(Vector2.Zero, waiting);
+        Assert.InRange(firstDone.X, 199.5f, 200.5f);
+        Assert.InRange(firstDone.Y, -40f, 0f);
+        // 0.35 s into the last move's 0.75 s, eased out: about 70 % of the way down to -300
+        Assert.Equal(200f, atRelease.X, 0.5f);
+        Assert.InRange(atRelease.Y, -240f, -190f);
+    }
+
+    [Fact]
+    public void TheTrailGoesAQuarterSecondAfterTheReleaseAndTheCycleEndsWithTheReleaseClipsEventAtThreeTenths()
+    {
+        LoadFixture(3);
+        StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialReleaseFlag));
+        var line = SceneObject.Find(Inner + "/Line")!.GetComponent<LineRenderer>()!;
+        var drawn = line.PositionCount;
+        var released = Time.Now;
+
+        StepUntil(() => Time.Now - released >= 0.27f);
+        var between = (Component.Step, line.PositionCount);
+        StepUntil(() => Component.Step == 0);
+
+        // cleared, though the last move's updates may have begun it again at the finger
+        Assert.Equal(1, between.Step);
+        Assert.InRange(between.PositionCount, 0, 2);
+        Assert.True(drawn > 2);
+        Assert.InRange(Time.Now - released, 0.28f, 0.36f);
+    }
+
     [Fact]
     public void WithOnePointTheCycleStillPressesAndReleasesAndRepeats()
     {
