@@ -132,6 +132,29 @@ public class HintTests : IDisposable
     }
 
     [Fact]
+    public void ADragAndThrowHintEnabledAgainWhileShowingGoesOnWithItsRunAndItsArrowEndsAtRest()
+    {
+        Load("DragAndThrow", "_particleSystem", widgetsShown: false);
+        var arrow = Arrow.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = arrow.AnchoredPosition;
+        RunTo(0.85f);
+        Assert.NotEqual(rest, arrow.AnchoredPosition);
+
+        var hintObject = Hint;
+        hintObject.SetActive(false);
+        hintObject.SetActive(true);
+        RunTo(2.9f);
+        var beforeHide = Text.ActiveSelf;
+        RunTo(3.1f);
+        var afterHide = Text.ActiveSelf;
+        RunTo(5f);
+
+        Assert.Equal((true, false), (beforeHide, afterHide));
+        Assert.Equal(rest, arrow.AnchoredPosition);
+        Assert.False(Text.ActiveSelf);
+    }
+
+    [Fact]
     public void ADragAndThrowHintEnabledAgainWhileHiddenShowsHalfASecondLater()
     {
         Load("DragAndThrow", "_particleSystem", widgetsShown: false);
