@@ -155,6 +155,30 @@ public class HintTests : IDisposable
     }
 
     [Fact]
+    public void AWarningEnabledAgainMidBounceStartsItsArrowAfreshFromRestAndHidesAfterTheNewBounces()
+    {
+        Load("DontHurt", "spark", widgetsShown: true);
+        var arrow = Arrow.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = arrow.AnchoredPosition;
+        RunTo(2f);
+        Assert.NotEqual(rest, arrow.AnchoredPosition);
+
+        var hintObject = Hint;
+        hintObject.SetActive(false);
+        hintObject.SetActive(true);
+        // shown again at 3.0: 0.3 s and six bounces of 0.3 s, then half a second, hides it at 5.6
+        RunTo(4f);
+        var stillShown = Text.ActiveSelf;
+        RunTo(5.5f);
+        var beforeHide = (Text.ActiveSelf, arrow.AnchoredPosition);
+        RunTo(5.7f);
+
+        Assert.True(stillShown);
+        Assert.Equal((true, rest), beforeHide);
+        Assert.False(Text.ActiveSelf);
+    }
+
+    [Fact]
     public void ADragAndThrowHintEnabledAgainWhileHiddenShowsHalfASecondLater()
     {
         Load("DragAndThrow", "_particleSystem", widgetsShown: false);
