@@ -86,7 +86,7 @@ public class TutorialTests : IDisposable
     }
 
     /// <summary>The shipped tutorial with a path of <paramref name="points"/> points on its own in a scene with a camera.</summary>
-    void LoadFixture(int points)
+    void LoadFixture(int points, string start = "[0, 0]")
     {
         var paths = string.Join(", ", Enumerable.Range(0, points).Select(i => $$"""{"ref": "{{Inner}}/Path{{i}}"}"""));
         run.Engine.Load("TutorialFixture", $$$"""
@@ -94,6 +94,7 @@ public class TutorialTests : IDisposable
               {"template": "templates/level/cameras.json"},
               {"name": "Tutorial", "template": "templates/hints/tutorial.json", "override": {
                 "Canvas/Safe/Tutorial/Tutorial": {"movePaths": [{{{paths}}}]},
+                "Canvas/Safe/Tutorial/Path0/RectTransform": {"anchoredPosition": {{{start}}}},
                 "Canvas/Safe/Tutorial/Path1/RectTransform": {"anchoredPosition": [200, 0]},
                 "Canvas/Safe/Tutorial/Path2/RectTransform": {"anchoredPosition": [200, -300]}
               }}
@@ -183,6 +184,19 @@ public class TutorialTests : IDisposable
         Assert.InRange(between.PositionCount, 0, 2);
         Assert.True(drawn > 2);
         Assert.InRange(Time.Now - released, 0.28f, 0.36f);
+    }
+
+    [Fact]
+    public void TheFingerWaitsForItsFirstPressAtThePathsStart()
+    {
+        LoadFixture(3, "[100, 50]");
+
+        StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialPressFlag));
+        var pressedAt = FingerAt;
+        StepUntil(() => Component.Step == 1);
+
+        Assert.Equal(new Vector2(100, 50), pressedAt);
+        Assert.Equal(new Vector2(100, 50), FingerAt);
     }
 
     [Fact]
