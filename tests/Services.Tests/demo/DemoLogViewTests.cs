@@ -42,4 +42,21 @@ public sealed class DemoLogViewTests : IDisposable
         engine.Step();
         Assert.Equal("ten chars!\neleven ...\nnext", box.Value);
     }
+
+    [Fact]
+    public void Going_with_its_scene_the_box_hands_the_sink_back_but_leaves_one_put_in_after_it()
+    {
+        var before = Log.Sink;
+        LoadBox();
+        engine.Runtime.Scenes.AddInlineScene("empty", """{"objects": []}""");
+        engine.Runtime.Scenes.LoadImmediately("empty");
+        Assert.Same(before, Log.Sink);
+
+        LoadBox();
+        Action<LogLevel, string> later = (_, _) => { };
+        Log.Sink = later;
+        engine.Runtime.Scenes.LoadImmediately("empty");
+        Assert.Same(later, Log.Sink);
+        Log.Sink = before;
+    }
 }

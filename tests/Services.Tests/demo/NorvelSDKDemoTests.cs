@@ -101,6 +101,7 @@ public sealed class NorvelSDKDemoTests : IDisposable
     {
         { nameof(NorvelSDKDemo.OnButton_ShowBanner), ["showBannerAd(2)"], [] },
         { nameof(NorvelSDKDemo.OnButton_HideBanner), ["hideBannerAd()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_ShowRewardAd), ["SetShowSDKToast(true)", "showRewardAd(\"RV_GetDoubleCoin\", -1)"], [] },
         { nameof(NorvelSDKDemo.OnButton_LevelStart), ["LevelStart(\"1\")"], [] },
         { nameof(NorvelSDKDemo.OnButton_LevelSucc), ["LevelEnd(\"1\", 0)"], [] },
         { nameof(NorvelSDKDemo.OnButton_LevelFailed), ["LevelEnd(\"2\", 1)"], [] },

@@ -65,8 +65,25 @@ public sealed class QRBPlistWriterTests
         QRBPlist.writeBinary(new List<object?> { true }, stream);
 
         Assert.True(stream.CanWrite);
-        Assert.Equal((byte)'x', stream.ToArray()[0]);
         Assert.StartsWith("x<?xml", Encoding.UTF8.GetString(stream.ToArray()));
+        var binary = QRBPlist.writeBinary(new List<object?> { true });
+        Assert.Equal(binary, stream.ToArray()[^binary.Length..]);
+    }
+
+    [Fact]
+    public void Both_forms_written_to_a_file_read_back_from_it()
+    {
+        using var folder = new ConfigFolder();
+        var value = new Dictionary<string, object?> { ["n"] = 3, ["list"] = new List<object?> { "a", false } };
+        var xml = Path.Combine(folder.Engine.Folder, "written.plist");
+        var binary = Path.Combine(folder.Engine.Folder, "written.bplist");
+
+        QRBPlist.writeXml(value, xml);
+        QRBPlist.writeBinary(value, binary);
+
+        Assert.StartsWith("<?xml", File.ReadAllText(xml));
+        Assert.Equal(value, QRBPlist.readPlist(xml));
+        Assert.Equal(value, QRBPlist.readPlist(binary));
     }
 
     [Theory]
