@@ -159,14 +159,15 @@ public sealed class NorvelSDKDemoTests : IDisposable
         demo.OnButton_SetGameFocusListener();
         engine.ClearLog();
 
-        QRBSDKCallback.commonCallbackAction!(CommonCallbackCode.FirebaseOnlineParamGet_Succ, "fetched");
+        var fetched = (CommonCallbackCode)990001;
+        QRBSDKCallback.commonCallbackAction!(fetched, "fetched");
         QRBSDKCallback.gameFocusAction!(false);
         QRBSDKCallback.gameFocusAction!(true);
         QRBSDKCallback.userSourceCallbackAction!(false, "ads");
 
         Assert.Equal(
             [
-                DemoTexts.Prefix + "common callback FirebaseOnlineParamGet_Succ fetched",
+                $"{DemoTexts.Prefix}common callback {fetched} fetched",
                 DemoTexts.FocusLost, DemoTexts.FocusLostNext, DemoTexts.FocusGained, DemoTexts.FocusGainedNext,
                 DemoTexts.Prefix + "user source organic=false source=ads", DemoTexts.NonOrganic,
             ],
