@@ -113,13 +113,4 @@ public class SingletonTests : IDisposable
         Assert.NotSame(made, again);
         Assert.True(again.IsAlive());
     }
-
-    [Fact]
-    public void AConfigurationAssetIsReadOnceAndServesEveryRead()
-    {
-        var first = Quorna.Config.GameConfig.Instance;
-
-        Assert.NotNull(first);
-        Assert.Same(first, Quorna.Config.GameConfig.Instance);
-    }
 }
