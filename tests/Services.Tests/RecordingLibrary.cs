@@ -123,6 +123,25 @@ public sealed class RecordingServices
     public void LevelEnd(string level, int result) => Note([level, result]);
     public void onEvent(string name) => Note([name]);
     public void onEvent(string name, string key, string value) => Note([name, key, value]);
+    public void onEvent(string name, string key1, string value1, string key2, string value2) => Note([name, key1, value1, key2, value2]);
+    public void OpenPrivacyURL() => Note([]);
+    public void OpenUserTermURL() => Note([]);
+    public void OpenPolicyPop() => Note([]);
+    public void Review() => Note([]);
+    public void removeMoreGameIcon() => Note([]);
+    public void removePictureCross() => Note([]);
+
+    public bool showMoreGameIcon()
+    {
+        Note([]);
+        return true;
+    }
+
+    public bool showPictureCross()
+    {
+        Note([]);
+        return true;
+    }
 
     public void onEvent(string name, NativeMap parameters)
     {

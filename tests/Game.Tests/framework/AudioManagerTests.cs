@@ -126,6 +126,16 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheManagerBringsTheOneListenerThatHearsTheGame()
+    {
+        Assert.Empty(SceneObject.FindAll<AudioListener>());
+
+        var manager = Manager;
+
+        Assert.Same(manager.SceneObject, Assert.Single(SceneObject.FindAll<AudioListener>()).SceneObject);
+    }
+
+    [Fact]
     public void TheStoredSwitchesHoldFromTheManagersCreation()
     {
         SettingConfig.Instance.IsMusicOn = false;

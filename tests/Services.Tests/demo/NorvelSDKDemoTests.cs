@@ -96,4 +96,81 @@ public sealed class NorvelSDKDemoTests : IDisposable
         Assert.Equal(callsBefore, library.Calls);
         Assert.Equal([DemoTexts.Button(handler)], engine.Lines);
     }
+
+    public static TheoryData<string, string[], string[]> ButtonsThatCallTheLibrary => new()
+    {
+        { nameof(NorvelSDKDemo.OnButton_ShowBanner), ["showBannerAd(2)"], [] },
+        { nameof(NorvelSDKDemo.OnButton_HideBanner), ["hideBannerAd()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_ShowRewardAd), ["SetShowSDKToast(true)", "showRewardAd(\"RV_GetDoubleCoin\", -1)"], [] },
+        { nameof(NorvelSDKDemo.OnButton_LevelStart), ["LevelStart(\"1\")"], [] },
+        { nameof(NorvelSDKDemo.OnButton_LevelSucc), ["LevelEnd(\"1\", 0)"], [] },
+        { nameof(NorvelSDKDemo.OnButton_LevelFailed), ["LevelEnd(\"2\", 1)"], [] },
+        { nameof(NorvelSDKDemo.OnButton_LevelRetry), ["LevelEnd(\"3\", 2)"], [] },
+        { nameof(NorvelSDKDemo.OnButton_LevelBack), ["LevelEnd(\"4\", 3)"], [] },
+        {
+            nameof(NorvelSDKDemo.OnButton_LogEventClick),
+            [
+                "onEvent(\"demo_event\")",
+                "onEvent(\"demo_event_one\", \"demo_key1\", \"demo_value1\")",
+                "onEvent(\"demo_event_two\", \"demo_key1\", \"demo_value1\", \"demo_key2\", \"demo_value2\")",
+                "onEvent(\"demo_event_table\", NativeMap)",
+            ],
+            []
+        },
+        { nameof(NorvelSDKDemo.OnButton_IsReadyRV), ["isRewardAdReady()"], [DemoTexts.Prefix + "rewarded ready=true"] },
+        { nameof(NorvelSDKDemo.OnButton_IsReadyIV), [], [DemoTexts.Prefix + "interstitial ready=false"] },
+        { nameof(NorvelSDKDemo.OnButton_GetConfigStr), [$"GetConfigString(\"LevelList\", \"{QRBParams.DefaultLevelList}\")"], [$"{DemoTexts.Prefix}LevelList={QRBParams.DefaultLevelList}"] },
+        { nameof(NorvelSDKDemo.OnButton_GetConfigInt), ["GetConfigInt(\"RemoveAdsShowCount\", 4)"], [DemoTexts.Prefix + "RemoveAdsShowCount=4"] },
+        { nameof(NorvelSDKDemo.OnButton_GetConfigBool), ["GetConfigBool(\"HasBlock\", false)"], [DemoTexts.Prefix + "HasBlock=false"] },
+        { nameof(NorvelSDKDemo.OnButton_GetChannel), ["GetChannel()", "GetChannel()"], [DemoTexts.Prefix + "channel GooglePlay"] },
+        { nameof(NorvelSDKDemo.OnButton_ReviewBtn), ["Review()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_OpenPrivacyUrl), ["OpenPolicyPop()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_showMoreGameIcon), ["showMoreGameIcon()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_removeMoreGameIcon), ["removeMoreGameIcon()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_showPictureCross), ["showPictureCross()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_removePictureCross), ["removePictureCross()"], [] },
+        { nameof(NorvelSDKDemo.OnButton_CommonCallback), ["SetSDKCommonCallback(AndroidQRBCommonCalllback)"], [] },
+        { nameof(NorvelSDKDemo.OnButton_SetGameFocusListener), [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonsThatCallTheLibrary))]
+    public void A_button_writes_its_line_calls_the_library_and_writes_the_answer(string handler, string[] calls, string[] answers)
+    {
+        var library = RecordingLibrary.Install();
+        var demo = StartDemo();
+        var callsBefore = library.Calls.Count;
+        engine.ClearLog();
+
+        typeof(NorvelSDKDemo).GetMethod(handler)!.Invoke(demo, null);
+        engine.Step();
+
+        Assert.Equal(calls, library.Calls.Skip(callsBefore));
+        Assert.Equal([DemoTexts.Button(handler), .. answers], DemoLines());
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void The_listeners_of_the_common_answer_and_the_focus_write_what_they_hear()
+    {
+        RecordingLibrary.Install();
+        var demo = StartDemo();
+        demo.OnButton_CommonCallback();
+        demo.OnButton_SetGameFocusListener();
+        engine.ClearLog();
+
+        var fetched = (CommonCallbackCode)990001;
+        QRBSDKCallback.commonCallbackAction!(fetched, "fetched");
+        QRBSDKCallback.gameFocusAction!(false);
+        QRBSDKCallback.gameFocusAction!(true);
+        QRBSDKCallback.userSourceCallbackAction!(false, "ads");
+
+        Assert.Equal(
+            [
+                $"{DemoTexts.Prefix}common callback {fetched} fetched",
+                DemoTexts.FocusLost, DemoTexts.FocusLostNext, DemoTexts.FocusGained, DemoTexts.FocusGainedNext,
+                DemoTexts.Prefix + "user source organic=false source=ads", DemoTexts.NonOrganic,
+            ],
+            DemoLines());
+    }
 }

@@ -29,7 +29,7 @@ public sealed class AnalyticsTests : IDisposable
 
         Analytics.RegisterPreProperties(properties);
 
-        Assert.Equal(2, engine.Errors.Count);
+        Assert.Collection(engine.Errors, line => Assert.Contains("'nested'", line), line => Assert.Contains("'list'", line));
         Assert.Null(Analytics.GetPreProperties());
     }
 }

@@ -115,6 +115,8 @@ public sealed class QRBSDKManagerTests : IDisposable
     [InlineData("GooglePlay", AppChannel.GooglePlay)]
     [InlineData("AppStore_CN", AppChannel.AppStore_CN)]
     [InlineData("5", AppChannel.GW002)]
+    [InlineData("9", AppChannel.XM006)]
+    [InlineData("10", AppChannel.HW007)]
     [InlineData(QRBSDKNative.RootChannelMarker, AppChannel.AndroidRoot)]
     [InlineData("googleplay", AppChannel.None)]
     [InlineData("GooglePlay,AppStore_GB", AppChannel.None)]

@@ -81,6 +81,13 @@ public sealed class QRBUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_difference_of_exactly_a_millionth_is_no_longer_equal()
+    {
+        Assert.False(QRBUtils.equalDouble(0.000001, 0));
+        Assert.False(QRBUtils.equalDouble(0, 0.000001));
+    }
+
+    [Fact]
     public void The_browser_opens_web_addresses_only()
     {
         var opened = new List<Uri>();

@@ -19,7 +19,8 @@ public sealed class LaserProof : Behaviour
     [SceneField] ParticleSystem? _particleSystem;
     [SceneField] float time1 = 1.0f;
     [SceneField] float time2 = 0.3f;
-    [SceneField] float yOffset = -0.2f;
+    // design pixels of the overlay canvas: 0.2 world units at 100 pixels a unit; Level 8 leaves it to this default
+    [SceneField] float yOffset = -20f;
 
     bool isShowing;
 

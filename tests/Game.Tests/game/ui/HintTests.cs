@@ -132,6 +132,53 @@ public class HintTests : IDisposable
     }
 
     [Fact]
+    public void ADragAndThrowHintEnabledAgainWhileShowingGoesOnWithItsRunAndItsArrowEndsAtRest()
+    {
+        Load("DragAndThrow", "_particleSystem", widgetsShown: false);
+        var arrow = Arrow.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = arrow.AnchoredPosition;
+        RunTo(0.85f);
+        Assert.NotEqual(rest, arrow.AnchoredPosition);
+
+        var hintObject = Hint;
+        hintObject.SetActive(false);
+        hintObject.SetActive(true);
+        RunTo(2.9f);
+        var beforeHide = Text.ActiveSelf;
+        RunTo(3.1f);
+        var afterHide = Text.ActiveSelf;
+        RunTo(5f);
+
+        Assert.Equal((true, false), (beforeHide, afterHide));
+        Assert.Equal(rest, arrow.AnchoredPosition);
+        Assert.False(Text.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWarningEnabledAgainMidBounceStartsItsArrowAfreshFromRestAndHidesAfterTheNewBounces()
+    {
+        Load("DontHurt", "spark", widgetsShown: true);
+        var arrow = Arrow.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = arrow.AnchoredPosition;
+        RunTo(2f);
+        Assert.NotEqual(rest, arrow.AnchoredPosition);
+
+        var hintObject = Hint;
+        hintObject.SetActive(false);
+        hintObject.SetActive(true);
+        // shown again at 3.0: 0.3 s and six bounces of 0.3 s, then half a second, hides it at 5.6
+        RunTo(4f);
+        var stillShown = Text.ActiveSelf;
+        RunTo(5.5f);
+        var beforeHide = (Text.ActiveSelf, arrow.AnchoredPosition);
+        RunTo(5.7f);
+
+        Assert.True(stillShown);
+        Assert.Equal((true, rest), beforeHide);
+        Assert.False(Text.ActiveSelf);
+    }
+
+    [Fact]
     public void ADragAndThrowHintEnabledAgainWhileHiddenShowsHalfASecondLater()
     {
         Load("DragAndThrow", "_particleSystem", widgetsShown: false);
@@ -146,5 +193,47 @@ public class HintTests : IDisposable
         RunTo(4.55f);
 
         Assert.Equal((false, true), (early, Text.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheLaserProofCaptionGrowsFromAFifthPastFullSizeAndSettles()
+    {
+        Load("LaserProof", "_particleSystem", widgetsShown: false);
+        var hint = Hint.GetComponent<LaserProof>()!;
+        RunTo(0.5f);
+
+        hint.Show();
+        var start = Text.Transform.LocalScale;
+        var largest = 0f;
+        while (now < 1.5f)
+        {
+            RunTo(now + GameTestEngine.Frame);
+            largest = MathF.Max(largest, Text.Transform.LocalScale.X);
+        }
+
+        Assert.Equal(new Vector3(0.2f, 0.2f, 1f), start);
+        Assert.InRange(largest, 1.28f, 1.3001f);
+        Assert.Equal(Vector3.One, Text.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void InTheShippedLevelEightTheLaserProofArrowDipsAFifthOfAUnit()
+    {
+        using var run = new LevelRun();
+        run.LoadShipped("Level8");
+        var hint = SceneObject.FindFirst<LaserProof>(includeInactive: true)!;
+        var arrow = SceneObject.Find("LaserProofHint")!.Transform.Find("Canvas/Anchor/Arrow")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        var rest = arrow.AnchoredPosition.Y;
+
+        hint.Show();
+        var lowest = rest;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.Engine.Step();
+            lowest = MathF.Min(lowest, arrow.AnchoredPosition.Y);
+        }
+
+        // 0.2 world units: 20 design pixels, clear of the enemy's head below
+        Assert.InRange(rest - lowest, 19.5f, 20.5f);
     }
 }

@@ -86,7 +86,7 @@ public class TutorialTests : IDisposable
     }
 
     /// <summary>The shipped tutorial with a path of <paramref name="points"/> points on its own in a scene with a camera.</summary>
-    void LoadFixture(int points)
+    void LoadFixture(int points, string start = "[0, 0]")
     {
         var paths = string.Join(", ", Enumerable.Range(0, points).Select(i => $$"""{"ref": "{{Inner}}/Path{{i}}"}"""));
         run.Engine.Load("TutorialFixture", $$$"""
@@ -94,6 +94,7 @@ public class TutorialTests : IDisposable
               {"template": "templates/level/cameras.json"},
               {"name": "Tutorial", "template": "templates/hints/tutorial.json", "override": {
                 "Canvas/Safe/Tutorial/Tutorial": {"movePaths": [{{{paths}}}]},
+                "Canvas/Safe/Tutorial/Path0/RectTransform": {"anchoredPosition": {{{start}}}},
                 "Canvas/Safe/Tutorial/Path1/RectTransform": {"anchoredPosition": [200, 0]},
                 "Canvas/Safe/Tutorial/Path2/RectTransform": {"anchoredPosition": [200, -300]}
               }}
@@ -138,6 +139,64 @@ public class TutorialTests : IDisposable
         StepUntil(() => Component.Step == 0);
         Assert.Equal(Vector2.Zero, SceneObject.Find(Inner + "/Finger")!.GetComponent<RectTransform>()!.AnchoredPosition);
         StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialPressFlag));
+    }
+
+    static Vector2 FingerAt => SceneObject.Find(Inner + "/Finger")!.GetComponent<RectTransform>()!.AnchoredPosition;
+
+    [Fact]
+    public void EveryMoveButTheLastWaitsAQuarterSecondAndTheMovesTakeThreeQuartersEach()
+    {
+        LoadFixture(3);
+        StepUntil(() => Component.Step == 1);
+        var start = Time.Now;
+        void RunTo(float seconds) => StepUntil(() => Time.Now - start >= seconds);
+
+        RunTo(0.2f);
+        var waiting = FingerAt;
+        RunTo(1.02f);
+        var firstDone = FingerAt;
+        StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialReleaseFlag));
+        var atRelease = FingerAt;
+
+        Assert.Equal(Vector2.Zero, waiting);
+        Assert.InRange(firstDone.X, 199.5f, 200.5f);
+        Assert.InRange(firstDone.Y, -40f, 0f);
+        // 0.35 s into the last move's 0.75 s, eased out: about 70 % of the way down to -300
+        Assert.Equal(200f, atRelease.X, 0.5f);
+        Assert.InRange(atRelease.Y, -240f, -190f);
+    }
+
+    [Fact]
+    public void TheTrailGoesAQuarterSecondAfterTheReleaseAndTheCycleEndsWithTheReleaseClipsEventAtThreeTenths()
+    {
+        LoadFixture(3);
+        StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialReleaseFlag));
+        var line = SceneObject.Find(Inner + "/Line")!.GetComponent<LineRenderer>()!;
+        var drawn = line.PositionCount;
+        var released = Time.Now;
+
+        StepUntil(() => Time.Now - released >= 0.27f);
+        var between = (Component.Step, line.PositionCount);
+        StepUntil(() => Component.Step == 0);
+
+        // cleared, though the last move's updates may have begun it again at the finger
+        Assert.Equal(1, between.Step);
+        Assert.InRange(between.PositionCount, 0, 2);
+        Assert.True(drawn > 2);
+        Assert.InRange(Time.Now - released, 0.28f, 0.36f);
+    }
+
+    [Fact]
+    public void TheFingerWaitsForItsFirstPressAtThePathsStart()
+    {
+        LoadFixture(3, "[100, 50]");
+
+        StepUntil(() => FingerAnimator.GetBool(GameTexts.TutorialPressFlag));
+        var pressedAt = FingerAt;
+        StepUntil(() => Component.Step == 1);
+
+        Assert.Equal(new Vector2(100, 50), pressedAt);
+        Assert.Equal(new Vector2(100, 50), FingerAt);
     }
 
     [Fact]

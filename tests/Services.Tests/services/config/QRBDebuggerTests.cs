@@ -22,6 +22,15 @@ public sealed class QRBDebuggerTests : IDisposable
     }
 
     [Fact]
+    public void With_the_switch_on_debug_and_warning_lines_reach_the_engine_log()
+    {
+        QRBDebugger.LogDebug("debug");
+        QRBDebugger.LogWarning("warning");
+
+        Assert.Equal(["debug", "warning"], engine.Lines);
+    }
+
+    [Fact]
     public void The_engine_logger_switch_silences_every_line_until_it_is_on_again()
     {
         QRBDebugger.SetEngineLogger(false);

@@ -106,5 +106,51 @@ public sealed class QRBPlistHostileInputTests
         Assert.Throws<FormatException>(() => QRBPlist.readPlistSource(document));
     }
 
+    /// <summary>The list "true" written by the game, with one byte of its 32-byte trailer changed.</summary>
+    static byte[] WithTrailerByte(int index, byte value)
+    {
+        var bytes = QRBPlist.writeBinary(true);
+        bytes[bytes.Length - 32 + index] = value;
+        return bytes;
+    }
+
+    static byte[] Date(double seconds)
+    {
+        var date = new byte[9];
+        date[0] = 0x33;
+        System.Buffers.Binary.BinaryPrimitives.WriteDoubleBigEndian(date.AsSpan(1), seconds);
+        return BinaryPlist.Of(BinaryPlist.Entry(1, 2), BinaryPlist.Text("when"), date);
+    }
+
+    public static TheoryData<byte[], string> DamagedBinaries => new()
+    {
+        { QRBPlist.writeBinary(true)[..39], "too short" },
+        // offset width, reference width, object count (low byte), table offset (low byte)
+        { WithTrailerByte(6, 0), "broken trailer" },
+        { WithTrailerByte(6, 9), "broken trailer" },
+        { WithTrailerByte(7, 0), "broken trailer" },
+        { WithTrailerByte(7, 9), "broken trailer" },
+        { WithTrailerByte(15, 0), "broken trailer" },
+        { WithTrailerByte(31, 7), "broken trailer" },
+        // a reference one past the last object
+        { BinaryPlist.Of([0xA1, 0x01]), "object 1 is not in the list" },
+        // a long count whose marker is no integer, and one larger than the file
+        { BinaryPlist.Of([0x5F, 0x23, 0, 0, 0, 0, 0, 0, 0, 0]), "long count" },
+        { BinaryPlist.Of([0x5F, 0x12, 0x00, 0x10, 0, 0]), "past the end" },
+        { Date(double.NaN), "the date of key 'when' is out of range" },
+        { Date(double.PositiveInfinity), "out of range" },
+        { Date(-1e12), "out of range" },
+        { Date(1e12), "out of range" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBinaries))]
+    public void A_damaged_binary_list_is_a_format_error_that_says_what_is_wrong(byte[] bytes, string reason)
+    {
+        var error = Assert.Throws<FormatException>(() => QRBPlist.readPlist(bytes));
+
+        Assert.Contains(reason, error.Message);
+    }
+
     static string Repeat(string text, int count) => new StringBuilder(text.Length * count).Insert(0, text, count).ToString();
 }

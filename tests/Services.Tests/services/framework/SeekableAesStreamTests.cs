@@ -98,12 +98,15 @@ public sealed class SeekableAesStreamTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Disposing_closes_the_wrapped_stream_only_when_asked(bool autoDispose)
+    [InlineData(null)]
+    public void Disposing_closes_the_wrapped_stream_unless_asked_not_to(bool? autoDispose)
     {
         var inner = new MemoryStream();
-        new SeekableAesStream(inner, Password, Salt) { autoDisposeBaseStream = autoDispose }.Dispose();
+        var stream = new SeekableAesStream(inner, Password, Salt);
+        if (autoDispose is { } chosen) stream.autoDisposeBaseStream = chosen;
+        stream.Dispose();
 
-        Assert.Equal(!autoDispose, inner.CanRead);
+        Assert.Equal(autoDispose == false, inner.CanRead);
     }
 
     sealed class ForwardOnlyStream(Stream inner) : Stream

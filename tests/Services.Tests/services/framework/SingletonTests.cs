@@ -19,7 +19,11 @@ public sealed class SingletonTests : IDisposable
 
     public sealed class SecondTool : D_MonoSingleton<SecondTool> { }
 
-    public sealed class Registered : S_MonoSingleton<Registered> { }
+    public sealed class Registered : S_MonoSingleton<Registered>
+    {
+        public int Inits;
+        protected override void OnInit() => Inits++;
+    }
 
     [Fact]
     public void Two_reads_of_the_facade_answer_one_component_on_one_object_that_survives_scene_loads()
@@ -64,6 +68,7 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(first.Transform.Parent, second.Transform.Parent);
         Assert.Equal(D_MonoSingleton<FirstTool>.RootName, first.Transform.Parent!.SceneObject.Name);
         Assert.Equal(2, first.Transform.Parent.ChildCount);
+        Assert.True(first.Transform.Parent.SceneObject.SurvivesSceneLoads);
 
         EngineObject.Destroy(first.SceneObject);
         engine.Step();
@@ -80,5 +85,6 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(first, Registered.Instance);
         Assert.False(duplicate.SceneObject.IsAlive());
         Assert.True(first.SceneObject.IsAlive());
+        Assert.Equal((1, 0), (first.Inits, duplicate.Inits));
     }
 }

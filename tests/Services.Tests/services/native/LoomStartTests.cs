@@ -71,18 +71,42 @@ public sealed class LoomStartTests : IDisposable
         Assert.Equal(["now", "due", "later"], ran);
     }
 
-    [Fact]
-    public void Items_held_for_an_engine_that_stopped_never_run_in_the_next_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Items_held_for_an_engine_that_stopped_never_run_in_the_next_one(bool heldInTheNextToo)
     {
         var ran = 0;
         ServicesEngine.OnNativeThread(() => Loom.QueueOnMainThread(_ => ran++, null));
         engine.Dispose();
         engine = new ServicesEngine();
 
+        if (heldInTheNextToo) ServicesEngine.OnNativeThread(() => Loom.QueueOnMainThread(_ => ran += 10, null));
         Loom.Initialize();
-        ServicesEngine.OnNativeThread(() => Loom.QueueOnMainThread(_ => ran += 10, null));
+        if (!heldInTheNextToo) ServicesEngine.OnNativeThread(() => Loom.QueueOnMainThread(_ => ran += 10, null));
         engine.Step(2);
 
         Assert.Equal(10, ran);
+    }
+
+    public static TheoryData<Action> WaysToMakeTheQueue => new()
+    {
+        () => Assert.NotNull(Loom.Current),
+        // a scene that carries the host itself
+        () => new SceneObject(Loom.HostName).AddComponent<Loom>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToMakeTheQueue))]
+    public void The_first_read_of_the_instance_or_a_host_placed_in_a_scene_serves_as_the_queue(Action make)
+    {
+        var ran = 0;
+
+        make();
+        ServicesEngine.OnNativeThread(() => Loom.QueueOnMainThread(_ => ran++, null));
+        engine.Step(2);
+
+        Assert.Equal(1, ran);
+        Assert.Single(SceneObject.FindAll<Loom>());
     }
 }

@@ -17,6 +17,12 @@ public sealed class QRBNativeInterfaceDefaultTests : IDisposable
         Assert.Equal(5, local.GetConfigInt("RemoveAdsShowCount", 5));
         Assert.Equal("1,2", local.GetConfigString("LevelList", "1,2"));
         Assert.False(local.isRewardAdReady());
+        Assert.False(local.isInterstitialAdReady());
+        Assert.False(local.isVideoAdReady());
+        Assert.False(local.isBannerAdReady());
+        // no cross-promotion to show
+        Assert.False(local.showMoreGameIcon());
+        Assert.False(local.showPictureCross());
         Assert.False(local.IsReadyNativeAd());
         Assert.False(local.IsDebugMode());
         Assert.Null(local.GetIAPProductList());

@@ -138,18 +138,28 @@ public sealed class QRBSDKCallbackTests : IDisposable
         Assert.DoesNotContain(engine.MainThreadId, threads);
         Assert.Null(QRBSDKCallback.commonCallbackAction);
         Assert.NotNull(QRBSDKCallback.functionSwitchCalllback);
+        // only the key that names no function is reported
+        Assert.Single(engine.Lines, line => line.Contains("function switch", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void An_event_with_an_empty_slot_writes_only_its_debug_line()
+    public static TheoryData<Func<NativeProxy>, string, object?[]> EmptySlotEvents => new()
     {
-        var proxy = new AndroidRewardADQRBAdCallback();
+        { () => new AndroidRewardADQRBAdCallback(), "onReward", ["RV_SuccessMore", 0, true] },
+        { () => new AndroidRewardADQRBAdCallback(), "onShowFail", [(int)AdShowFailCodeType.AdIsNotReady, "not ready"] },
+        { () => new AndroidRewardADQRBAdCallback(), "onClicked", [] },
+        { () => new AndroidInterADQRBAdCallback(), "onClosed", [] },
+        { () => new AndroidProxyCallback(), "onInitSuccess", [] },
+        { () => new AndroidProxyCallback(), "onPause", [] },
+    };
 
-        Native(proxy, "onReward", "RV_SuccessMore", 0, true);
-        Native(new AndroidInterADQRBAdCallback(), "onClosed");
-        engine.Step();
+    [Theory]
+    [MemberData(nameof(EmptySlotEvents))]
+    public void An_event_with_an_empty_slot_writes_only_its_debug_line(Func<NativeProxy> proxy, string method, object?[] args)
+    {
+        Native(proxy(), method, args);
+        engine.Step(2);
 
         Assert.Empty(engine.Errors);
-        Assert.Equal(2, engine.Lines.Count);
+        Assert.Single(engine.Lines);
     }
 }
