@@ -97,8 +97,8 @@ public class StoredRecordTests : IDisposable
         switch (value)
         {
             case "level": data.UnlockedLevel = 7; break;
-            // one boss level ships: the next one past it finishes them all
-            case "boss level": data.UnlockedBossLevel = 2; break;
+            // six boss levels ship: the next one past the last finishes them all
+            case "boss level": data.UnlockedBossLevel = 7; break;
             case "coins": data.Coin = 35; break;
             case "skin in use": data.UseSkin(3); break;
             case "weapon in use": data.UseWeapon(2); break;
@@ -109,7 +109,7 @@ public class StoredRecordTests : IDisposable
         engine.Restart();
         data = GameData.Instance;
         Assert.Equal(value == "level" ? 7 : 1, data.UnlockedLevel);
-        Assert.Equal((1, value == "boss level"), (data.UnlockedBossLevel, data.IsFinishAllBossLevel));
+        Assert.Equal((value == "boss level" ? 6 : 1, value == "boss level"), (data.UnlockedBossLevel, data.IsFinishAllBossLevel));
         Assert.Equal(value == "coins" ? 35 : 100, data.Coin);
         Assert.Equal((value == "skin in use" ? 3 : 1, value == "weapon in use" ? 2 : 1), (data.CurSkinId, data.CurWeaponId));
         Assert.Equal((value == "skin dot", value == "weapon dot"), (data.IsShowSkinRedDot, data.IsShowWeaponRedDot));
