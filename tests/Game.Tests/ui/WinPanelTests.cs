@@ -188,6 +188,39 @@ public class WinPanelTests : IDisposable
         Assert.Contains("RemoveNativeAd()", PublisherRecorder.Calls);
     }
 
+    // the player's own path through the shipped scenes: each win screen leads to the scene that it preloaded
+    [Fact]
+    public void WinningEveryLevelVisitsEachBossLevelAfterEveryFifthLevelUntilTheSixthThenGoesStraightOn()
+    {
+        var expected = new List<string>();
+        for (var level = 1; level <= 30; level++)
+        {
+            expected.Add("Level" + level.ToString(CultureInfo.InvariantCulture));
+            if (level % 5 == 0) expected.Add("BossLevel" + (level / 5).ToString(CultureInfo.InvariantCulture));
+        }
+        var visited = new List<string>();
+        var scene = "Level1";
+        run.LoadShipped(scene);
+        while (visited.Count < expected.Count)
+        {
+            visited.Add(scene);
+            Assert.False(GameData.Instance.IsFinishAllBossLevel, $"finished before {scene}");
+            SceneManager.ActiveScene.Roots.Single(r => r.Name == "WinPanel").SetActive(true);
+            var screen = Screen.GetComponent<WinPanel>()!;
+            run.StepGameSeconds(3f);
+            scene = screen.NextSceneLoad!.SceneName;
+            screen.NextLevel();
+            run.Engine.Step(3);
+            Assert.Equal(scene, SceneManager.ActiveScene.Name);
+        }
+
+        Assert.Equal(expected, visited);
+        Assert.True(GameData.Instance.IsFinishAllBossLevel);
+        Assert.Equal((31, 6), (GameData.Instance.UnlockedLevel, GameData.Instance.UnlockedBossLevel));
+        // past the sixth boss level the game goes on with level 31
+        Assert.Equal(GameData.Instance.GetNextLevelSceneName(), scene);
+    }
+
     [Theory]
     [InlineData(1, 2, false)]
     [InlineData(6, 6, true)]
