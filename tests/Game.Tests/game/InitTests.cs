@@ -16,7 +16,7 @@ public class InitTests : IDisposable
     [Theory]
     [InlineData(1, "Level1")]
     [InlineData(5, "Level5")]
-    [InlineData(26, "Level2")]
+    [InlineData(12, "Level12")]
     public void TheStartUpSceneActivatesTheCurrentLevelAsSoonAsItHasLoadedAndItsBarShowsTheLoad(int level, string scene)
     {
         GameData.Instance.UnlockedLevel = level;

@@ -171,7 +171,7 @@ public class WinPanelTests : IDisposable
     [InlineData(20, 4, "BossLevel4")]
     [InlineData(21, 4, "Level22")]
     [InlineData(5, 7, "Level6")]
-    [InlineData(24, 7, "Level1")]
+    [InlineData(42, 7, "Level43")]
     public void TheNextSceneLoadsHeldWhileTheScreenShowsAndActivatesOnLeaving(int level, int bossLevel, string next)
     {
         var screen = Open(level, setup: d => d.UnlockedBossLevel = bossLevel);
