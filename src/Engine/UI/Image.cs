@@ -65,9 +65,7 @@ public sealed class Image : Graphic
         }
         if (fillMethod == FillMethod.Radial360)
         {
-            var size = mesh.Max - mesh.Min;
-            shape.Clear();
-            foreach (var p in mesh.Outline) shape.Add(at.Min + (p - mesh.Min) / size * at.Size);
+            UiPainter.OutlineOver(mesh, at, shape);
             PaintPolygon(painter, rect, fill, line, width, filled);
             return;
         }

@@ -127,9 +127,7 @@ internal sealed class UiPainter
     // a turned shape across a clip edge: its outline cut as polygons are, drawn as triangles or a line
     void ClippedOutline(ShapeMesh mesh, Rect at, Vector4 part, Color color, float ringWidth)
     {
-        var size = mesh.Max - mesh.Min;
-        points.Clear();
-        foreach (var p in mesh.Outline) points.Add(at.Min + (p - mesh.Min) / size * at.Size);
+        OutlineOver(mesh, at, points);
         if (part != default)
         {
             UiGeometry.ClipToRect(points, spare, new Rect(at.X + part.X * at.Width, at.Y + part.Y * at.Height, part.Z * at.Width, part.W * at.Height));
@@ -177,6 +175,14 @@ internal sealed class UiPainter
         var anchor = ToScreen(local);
         if (Clipping && !Clip.Contains(anchor)) return;
         List.AddText(line, anchor, pixelSize, color, align);
+    }
+
+    /// <summary>The mesh's outline with its bounds laid over the local rectangle <paramref name="at"/>, into <paramref name="points"/>.</summary>
+    public static void OutlineOver(ShapeMesh mesh, Rect at, List<Vector2> points)
+    {
+        var size = mesh.Max - mesh.Min;
+        points.Clear();
+        foreach (var p in mesh.Outline) points.Add(at.Min + (p - mesh.Min) / size * at.Size);
     }
 
     static bool Upright(ReadOnlySpan<Vector2> quad) =>
