@@ -38,12 +38,13 @@ public static class Program
     static int Replays(string app, int runs)
     {
         var scenes = Path.Combine(RepositoryRoot()!, "assets", "scenes");
-        double allGame = 0, allWall = 0;
+        double allGame = 0, allWall = 0, allFrames = 0, allFramesGame = 0;
         foreach (var recording in Directory.GetFiles(scenes, "*.rec").Order(StringComparer.Ordinal))
         {
             var gameSeconds = FrameCount(recording) * FrameSeconds;
             var walls = new List<double>();
             var exits = new List<double>();
+            var played = new List<double>();
             for (var i = 0; i <= runs; i++)
             {
                 var run = Run(app, ["--headless", "--replay", recording]);
@@ -51,13 +52,21 @@ public static class Program
                 if (i == 0) continue;
                 walls.Add(run.Value.Wall);
                 exits.Add(run.Value.Exit);
+                // the level's first frame to the last: the play itself, without the process's start and load
+                if (run.Value.LevelStart is { } started) played.Add(run.Value.Wall - run.Value.Exit - started);
             }
             var wall = Median(walls);
+            var frames = played.Count == runs ? Median(played) : double.NaN;
             allGame += gameSeconds;
             allWall += wall;
-            Console.WriteLine(Inv($"{Path.GetFileName(recording),-22} {gameSeconds,6:0.00} s of play in {wall * 1000,5:0} ms ({Spread(walls, 1000)}): {gameSeconds / wall,5:0.0} x real time; exit {Median(exits) * 1000:0.0} ms after the last frame"));
+            if (!double.IsNaN(frames))
+            {
+                allFrames += frames;
+                allFramesGame += gameSeconds;
+            }
+            Console.WriteLine(Inv($"{Path.GetFileName(recording),-22} {gameSeconds,6:0.00} s of play in {wall * 1000,5:0} ms ({Spread(walls, 1000)}): {gameSeconds / wall,5:0.0} x real time, its frames alone {gameSeconds / frames,5:0.0} x; exit {Median(exits) * 1000:0.0} ms after the last frame"));
         }
-        Console.WriteLine(Inv($"{"all recordings",-22} {allGame,6:0.00} s of play in {allWall * 1000,5:0} ms: {allGame / allWall,5:0.0} x real time"));
+        Console.WriteLine(Inv($"{"all recordings",-22} {allGame,6:0.00} s of play in {allWall * 1000,5:0} ms: {allGame / allWall,5:0.0} x real time, their frames alone {allFramesGame / allFrames,5:0.0} x (the recordings of levels, which log their first frame)"));
         return 0;
     }
 

@@ -23,12 +23,14 @@ public static class BareQuads
         public float Age, Lifetime, Size;
     }
 
-    /// <returns>Frames per second over the frames after the warm-up.</returns>
-    public static double Run(int targetFps, int frames, int sprites)
+    /// <returns>Frames per second over the frames after the warm-up, and the process's processor time a frame over them.</returns>
+    public static (double Fps, double CpuMs) Run(int targetFps, int frames, int sprites)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Render.Bench bare");
+        // under a heavy load the virtual display may refuse a window opened soon after another one closed
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the bare program's window could not be opened");
         var monitor = Raylib.GetCurrentMonitor();
         if (Raylib.GetMonitorHeight(monitor) > 0)
         {
@@ -66,10 +68,17 @@ public static class BareQuads
         var ring = new Color(255, 213, 74, 255);
         var warm = Math.Min(120, frames / 4);
         long wallStart = 0;
+        var cpuStart = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
         var time = 0f;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
-            if (frame == warm) wallStart = Stopwatch.GetTimestamp();
+            if (frame == warm)
+            {
+                wallStart = Stopwatch.GetTimestamp();
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             const float dt = 1f / 60f;
             time += dt;
             for (var s = 0; s < Systems; s++) Simulate(pools[s], ref alive[s], ref carry[s], frame == 0, dt, random);
@@ -109,10 +118,12 @@ public static class BareQuads
             Raylib.EndDrawing();
         }
         var fps = (frames - warm) / Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / (frames - warm);
         Raylib.UnloadTexture(texture);
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
-        return fps;
+        return (fps, cpuMs);
     }
 
     static void Quad(Texture2D texture, Rectangle source, Vector2 centre, Vector2 size, float degrees, Color color) =>

@@ -29,17 +29,21 @@ public static class Program
 
     static int Run(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--window" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
-            return Windowed(frames);
+        if (args.Length == 2 && args[0] is "--window" or "--compare" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+        {
+            if (args[0] == "--window") return Windowed(frames);
+            CompareUncapped(Stress, frames);
+            return 0;
+        }
         if (args.Length != 0)
         {
-            Console.Error.WriteLine("usage: Render.Bench [--window FRAMES]");
+            Console.Error.WriteLine("usage: Render.Bench [--window FRAMES | --compare FRAMES]");
             return 2;
         }
         Console.WriteLine($"engine step + draw-list build per frame; {Warmup} frames of warm-up, {Measured} measured, frame time 1/60 s");
         Headless("300 static sprites", StressScene.Json(300, 0, spin: false));
         Headless("300 spinning sprites", StressScene.Json(300, 0, spin: true));
-        Headless("300 spinning sprites + 4 particle systems", StressScene.Json(300, 4, spin: true));
+        Headless(Stress, StressScene.Json(300, 4, spin: true));
         Headless("gallery scene", GalleryJson());
         Headless(LevelScene, null);
         Headless(WonScene, null);
@@ -78,8 +82,6 @@ public static class Program
 
     static int Windowed(int frames)
     {
-        const string stress = "300 spinning sprites + 4 particle systems";
-        double stressUncapped = 0;
         // capped as the game runs (does it hold 60?), then uncapped (how far from the edge is it?)
         foreach (var cap in new[] { 60, 0 })
         {
@@ -92,19 +94,45 @@ public static class Program
                 Windowed(window, label, LevelScene, null, frames);
                 Windowed(window, label, WonScene, null, frames);
                 Windowed(window, label, OutfitScene, null, frames);
-                var fps = Windowed(window, label, stress, StressScene.Json(300, 4, spin: true), frames);
-                if (cap == 0) stressUncapped = fps;
+                Windowed(window, label, Stress, StressScene.Json(300, 4, spin: true), frames);
             }
             // the same sprites and particles as textured quads by raw raylib calls, in a window of its own
-            var bare = BareQuads.Run(cap, frames, 300);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {label,-13} {"bare raylib quads, the stress scene's sprites",-42} {bare,6:0.0} fps"));
-            if (cap == 0)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"uncapped: the engine's stress scene runs at {stressUncapped / bare:0.00} times the bare quads' frame rate"));
+            PrintBare(label, BareQuads.Run(cap, frames, 300));
         }
+        CompareUncapped(Stress, frames);
         return 0;
     }
 
-    static double Windowed(DesktopWindow window, string label, string name, string? json, int frames)
+    const string Stress = "300 spinning sprites + 4 particle systems";
+    const string BareName = "bare raylib quads, the stress scene's sprites";
+    const int Rounds = 3;
+
+    static void PrintBare(string label, (double Fps, double CpuMs) bare) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {label,-13} {BareName,-42} {bare.Fps,6:0.0} fps over the same frames, {bare.CpuMs,6:0.00} ms of the process's processor time a frame"));
+
+    // a shared machine's load moves both frame rates by more than their difference: the two programs take turns, and
+    // the best round of each (the one the load disturbed least) gives the ratio; the processor time a frame (the
+    // software GL driver's threads included) is the work each does, which the load moves less
+    static void CompareUncapped(string stress, int frames)
+    {
+        double bestEngine = 0, bestBare = 0, engineCpu = double.MaxValue, bareCpu = double.MaxValue;
+        for (var round = 1; round <= Rounds; round++)
+        {
+            var label = $"round {round}";
+            using (var window = DesktopWindow.Open("Render.Bench", 0))
+            {
+                var (fps, cpu) = Windowed(window, label, stress, StressScene.Json(300, 4, spin: true), frames);
+                (bestEngine, engineCpu) = (Math.Max(bestEngine, fps), Math.Min(engineCpu, cpu));
+            }
+            var bare = BareQuads.Run(0, frames, 300);
+            (bestBare, bareCpu) = (Math.Max(bestBare, bare.Fps), Math.Min(bareCpu, bare.CpuMs));
+            PrintBare(label, bare);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"uncapped, best of {Rounds} alternating rounds: the engine's stress scene {bestEngine:0.0} fps, the bare quads {bestBare:0.0} fps: {bestEngine / bestBare:0.00} times the bare program's frame rate; processor time a frame {engineCpu:0.00} ms against the bare program's {bareCpu:0.00} ms ({bareCpu / engineCpu:0.00} of it)"));
+    }
+
+    static (double Fps, double CpuMs) Windowed(DesktopWindow window, string label, string name, string? json, int frames)
     {
         using var runtime = Load(json, name);
         var list = new DrawList();
@@ -138,7 +166,7 @@ public static class Program
         var (presentMean, _, presentP95, _) = Stats(present.AsSpan(warm).ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window {label,-13} {name,-42} {measured / seconds,6:0.0} fps over {measured} frames, {cpu / measured,6:0.00} ms of the process's processor time a frame; engine + build mean {workMean,6:0.0} us (p95 {workP95,6:0.0}); draw + present mean {presentMean,8:0.0} us (p95 {presentP95,8:0.0}, with any wait for the cap)  commands {list.Commands.Count}"));
-        return measured / seconds;
+        return (measured / seconds, cpu / measured);
     }
 
     static string GalleryJson() => File.ReadAllText(Path.Combine(Application.DataPath, "scenes", "gallery.json"));

@@ -60,6 +60,7 @@ public sealed class DrawListExecutor : IDisposable
                 case DrawKind.ShapeRing: DrawShape(command, vertices, ring: true); break;
             }
         }
+        shapes.EndFrame();
     }
 
     public void Dispose()

@@ -6,9 +6,11 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Shapes baked once into anti-aliased masks (white, the coverage in alpha) and packed into a few large textures, so
-/// that every shape of a frame is one textured quad from the same texture and raylib keeps them in one batch.
-/// A mask is baked at twice the drawn size (once where that is too large) rounded up to a quarter octave, so a
-/// shape that grows (a zoom) is baked again at its new size and one that turns or moves is not.
+/// that every shape of a frame is one textured quad from the same texture and raylib keeps them in one batch; a frame
+/// that draws from more pages than its masks need (earlier scenes filled the first ones) has them baked again together.
+/// A mask is baked at its drawn size rounded up to a quarter octave, so a shape that grows (a zoom) is baked again
+/// at its new size and one that turns or moves is not. Twice the drawn size looked the same in the design-size frame
+/// (which the window shows smaller still) and cost a fifth of the frame rate under a software GL driver.
 /// </summary>
 internal sealed class ShapeAtlas : IDisposable
 {
@@ -24,18 +26,12 @@ internal sealed class ShapeAtlas : IDisposable
 
     /// <summary>A baked mask: its texture (none for a shape too large to bake), its part of it (0..1, top row first)
     /// and the local rectangle it covers.</summary>
-    public readonly record struct Entry(uint Texture, Vector4 Uv, Vector2 LocalMin, Vector2 LocalSize);
+    public readonly record struct Entry(uint Texture, Vector4 Uv, Vector2 LocalMin, Vector2 LocalSize, int Page);
 
     readonly record struct Key(ShapeMesh Mesh, int Level, int Aspect, int Ring);
 
-    sealed class Page(Texture2D texture)
-    {
-        public readonly Texture2D Texture = texture;
-        public readonly List<(int Y, int Height, int X)> Shelves = new();
-        public int Top;
-    }
-
-    readonly List<Page> pages = new();
+    readonly AtlasPacker packer = new(PageSize, MaxPages, Gap);
+    readonly List<Texture2D> pages = new();
     readonly Dictionary<Key, Entry> entries = new();
     readonly ShapeMask mask = new();
     Color[] pixels = [];
@@ -44,22 +40,21 @@ internal sealed class ShapeAtlas : IDisposable
     /// and y, filled (no <paramref name="ringPixels"/>) or as a ring that wide; false when it is too large to bake.</summary>
     public bool TryGet(ShapeMesh mesh, Vector2 pixelsPerUnit, float ringPixels, out Entry entry)
     {
-        // twice the drawn size where it fits: bilinear sampling then blurs the edge by half a pixel, not by one
-        return TryGet(mesh, pixelsPerUnit, ringPixels, 2f, out entry) || TryGet(mesh, pixelsPerUnit, ringPixels, 1f, out entry);
-    }
-
-    bool TryGet(ShapeMesh mesh, Vector2 pixelsPerUnit, float ringPixels, float oversample, out Entry entry)
-    {
         entry = default;
         var largest = MathF.Max(pixelsPerUnit.X, pixelsPerUnit.Y);
         if (!(largest > 1e-3f) || !(MathF.Min(pixelsPerUnit.X, pixelsPerUnit.Y) > 1e-3f)) return false;
         // never below the drawn size: a mask is only ever shrunk on screen, never stretched
-        var level = (int)MathF.Ceiling(MathF.Log2(largest * oversample) * LevelsPerOctave);
+        var level = (int)MathF.Ceiling(MathF.Log2(largest) * LevelsPerOctave);
         var aspect = (int)MathF.Round(MathF.Log2(pixelsPerUnit.X / pixelsPerUnit.Y) * AspectSteps);
         var levelScale = MathF.Pow(2f, level / LevelsPerOctave);
         var ring = ringPixels > 0 ? Math.Max(1, (int)MathF.Round(ringPixels * levelScale / largest * RingSteps)) : 0;
         var key = new Key(mesh, level, aspect, ring);
-        if (entries.TryGetValue(key, out entry)) return entry.Texture != 0;
+        if (entries.TryGetValue(key, out entry))
+        {
+            if (entry.Texture == 0) return false;
+            packer.Use(entry.Page);
+            return true;
+        }
 
         var scale = new Vector2(
             levelScale * MathF.Pow(2f, Math.Min(0, aspect) / AspectSteps),
@@ -72,80 +67,65 @@ internal sealed class ShapeAtlas : IDisposable
             return false;
         }
         mask.Bake();
-        var (page, x, y) = Allocate(mask.Width, mask.Height);
-        Upload(page, x, y);
-        entry = new Entry(page.Texture.Id, new Vector4(x, y, mask.Width, mask.Height) / PageSize, mask.LocalMin, mask.LocalSize);
+        var slot = Allocate(mask.Width, mask.Height);
+        var texture = pages[slot.Page];
+        Upload(texture, slot.X, slot.Y);
+        entry = new Entry(texture.Id, new Vector4(slot.X, slot.Y, mask.Width, mask.Height) / PageSize, mask.LocalMin, mask.LocalSize, slot.Page);
         entries[key] = entry;
+        packer.Use(slot.Page);
         return true;
+    }
+
+    /// <summary>After the frame's last mask: a frame drawn from more pages than it needs starts the atlas again, so
+    /// that the next one bakes its masks onto as few pages as they fill.</summary>
+    public void EndFrame()
+    {
+        if (packer.EndFrame()) Reset();
     }
 
     public void Dispose()
     {
-        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        foreach (var page in pages) Raylib.UnloadTexture(page);
         pages.Clear();
         entries.Clear();
     }
 
-    void Upload(Page page, int x, int y)
+    void Upload(Texture2D texture, int x, int y)
     {
         var coverage = mask.Coverage;
         if (pixels.Length < coverage.Length) pixels = new Color[coverage.Length];
         for (var i = 0; i < coverage.Length; i++) pixels[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);
-        Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, mask.Width, mask.Height), pixels.AsSpan(0, coverage.Length));
+        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, mask.Width, mask.Height), pixels.AsSpan(0, coverage.Length));
     }
 
-    // shelves: a mask goes on the first shelf of about its height with room left, else on a new shelf
-    (Page Page, int X, int Y) Allocate(int width, int height)
+    AtlasPacker.Slot Allocate(int width, int height)
     {
-        var w = width + Gap;
-        var h = height + Gap;
-        foreach (var page in pages)
-            if (TryPlace(page, w, h, out var x, out var y)) return (page, x, y);
-        if (pages.Count == MaxPages) Reset();
-        var fresh = NewPage();
-        TryPlace(fresh, w, h, out var fx, out var fy);
-        return (fresh, fx, fy);
+        if (!packer.TryAllocate(width, height, out var slot))
+        {
+            // every page full: start again with what is drawn from now on
+            Reset();
+            packer.TryAllocate(width, height, out slot);
+        }
+        if (slot.Page == pages.Count) pages.Add(NewPage());
+        return slot;
     }
 
-    static bool TryPlace(Page page, int w, int h, out int x, out int y)
-    {
-        for (var i = 0; i < page.Shelves.Count; i++)
-        {
-            var shelf = page.Shelves[i];
-            if (shelf.Height < h || shelf.Height > h + h / 4 + 4 || shelf.X + w > PageSize) continue;
-            (x, y) = (shelf.X, shelf.Y);
-            page.Shelves[i] = shelf with { X = shelf.X + w };
-            return true;
-        }
-        if (page.Top + h > PageSize)
-        {
-            (x, y) = (0, 0);
-            return false;
-        }
-        (x, y) = (0, page.Top);
-        page.Shelves.Add((page.Top, h, w));
-        page.Top += h;
-        return true;
-    }
-
-    Page NewPage()
+    static Texture2D NewPage()
     {
         var image = Raylib.GenImageColor(PageSize, PageSize, new Color((byte)255, (byte)255, (byte)255, (byte)0));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var page = new Page(texture);
-        pages.Add(page);
-        return page;
+        return texture;
     }
 
-    // every page full: start again, baking what is drawn from now on; what this frame has drawn so far must reach
-    // the target first, as it samples the pages that are about to be overwritten
+    // what this frame has drawn so far must reach the target first, as it samples the pages about to be unloaded
     void Reset()
     {
         Rlgl.DrawRenderBatchActive();
-        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        foreach (var page in pages) Raylib.UnloadTexture(page);
         pages.Clear();
         entries.Clear();
+        packer.Clear();
     }
 }
