@@ -9,6 +9,7 @@ using Engine.UI;
 using Game.Tests.Game;
 using Quorna.Config;
 using Quorna.Framework;
+using Quorna.Game.UI;
 using Quorna.UI;
 
 namespace Game.Tests.UI;
@@ -219,6 +220,23 @@ public class WinPanelTests : IDisposable
         Assert.Equal((31, 6), (GameData.Instance.UnlockedLevel, GameData.Instance.UnlockedBossLevel));
         // past the sixth boss level the game goes on with level 31
         Assert.Equal(GameData.Instance.GetNextLevelSceneName(), scene);
+    }
+
+    // the configured count of levels: the last one's win plays scene 1 again as level 61, without the tutorial
+    [Fact]
+    public void WinningTheLastLevelPlaysSceneOneAgainWithTheTutorialGone()
+    {
+        var screen = Open(60, "Level60", d => d.UnlockedBossLevel = 7);
+        run.StepGameSeconds(3f);
+        Assert.Equal("Level1", screen.NextSceneLoad!.SceneName);
+
+        screen.NextLevel();
+        run.Engine.Step(3);
+        run.StepGameSeconds(1.5f);
+        Assert.Equal(("Level1", 61), (SceneManager.ActiveScene.Name, GameData.Instance.UnlockedLevel));
+        Assert.Equal("Level 61", SceneObject.Find("TopBar/LevelText")!.GetComponent<Text>()!.Value);
+        var tutorial = SceneObject.FindFirst<Tutorial>(includeInactive: true)!;
+        Assert.False(tutorial.Transform.Parent!.Parent!.Parent!.SceneObject.ActiveSelf);
     }
 
     [Theory]
