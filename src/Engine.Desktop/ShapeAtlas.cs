@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Shapes baked once into anti-aliased masks (white, the coverage in alpha) and packed into a few large textures, so
-/// that every shape of a frame is one textured quad from the same texture and raylib keeps them in one batch; a frame
-/// that draws from more pages than its masks need (earlier scenes filled the first ones) has them baked again together.
+/// Shapes baked once into anti-aliased masks (white, the coverage in alpha; two bytes a pixel, which a software GL
+/// driver samples faster than four) and packed into a few large textures, so that every shape of a frame is one
+/// textured quad from the same texture and raylib keeps them in one batch; a frame that draws from more pages than its
+/// masks need (earlier scenes filled the first ones) has them baked again together.
 /// A mask is baked at its drawn size rounded up to a quarter octave, so a shape that grows (a zoom) is baked again
 /// at its new size and one that turns or moves is not. Twice the drawn size looked the same in the design-size frame
 /// (which the window shows smaller still) and cost a fifth of the frame rate under a software GL driver.
@@ -34,7 +35,7 @@ internal sealed class ShapeAtlas : IDisposable
     readonly List<Texture2D> pages = new();
     readonly Dictionary<Key, Entry> entries = new();
     readonly ShapeMask mask = new();
-    Color[] pixels = [];
+    byte[] pixels = [];
 
     /// <summary>The mask of a shape drawn at <paramref name="pixelsPerUnit"/> screen pixels per local unit along x
     /// and y, filled (no <paramref name="ringPixels"/>) or as a ring that wide; false when it is too large to bake.</summary>
@@ -93,9 +94,13 @@ internal sealed class ShapeAtlas : IDisposable
     void Upload(Texture2D texture, int x, int y)
     {
         var coverage = mask.Coverage;
-        if (pixels.Length < coverage.Length) pixels = new Color[coverage.Length];
-        for (var i = 0; i < coverage.Length; i++) pixels[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);
-        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, mask.Width, mask.Height), pixels.AsSpan(0, coverage.Length));
+        if (pixels.Length < 2 * coverage.Length) pixels = new byte[2 * coverage.Length];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = coverage[i];
+        }
+        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, mask.Width, mask.Height), pixels.AsSpan(0, 2 * coverage.Length));
     }
 
     AtlasPacker.Slot Allocate(int width, int height)
@@ -113,6 +118,7 @@ internal sealed class ShapeAtlas : IDisposable
     static Texture2D NewPage()
     {
         var image = Raylib.GenImageColor(PageSize, PageSize, new Color((byte)255, (byte)255, (byte)255, (byte)0));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
