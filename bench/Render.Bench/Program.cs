@@ -10,7 +10,8 @@ namespace Render.Bench;
 
 /// <summary>
 /// Per-frame cost of the engine step plus the draw-list build, headless, one line per case; with
-/// <c>--window N</c> the stress scene also runs N frames in a real window (under xvfb-run without a display).
+/// <c>--window N</c> every case runs N frames in a real window (under xvfb-run without a display), capped and
+/// uncapped, and then the stress scene takes turns with a bare raylib program; <c>--compare N</c> runs only those turns.
 /// </summary>
 public static class Program
 {
@@ -32,7 +33,7 @@ public static class Program
         if (args.Length == 2 && args[0] is "--window" or "--compare" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
         {
             if (args[0] == "--window") return Windowed(frames);
-            CompareUncapped(Stress, frames);
+            CompareUncapped(frames);
             return 0;
         }
         if (args.Length != 0)
@@ -99,7 +100,7 @@ public static class Program
             // the same sprites and particles as textured quads by raw raylib calls, in a window of its own
             PrintBare(label, BareQuads.Run(cap, frames, 300));
         }
-        CompareUncapped(Stress, frames);
+        CompareUncapped(frames);
         return 0;
     }
 
@@ -113,7 +114,7 @@ public static class Program
     // a shared machine's load moves both frame rates by more than their difference: the two programs take turns, and
     // the best round of each (the one the load disturbed least) gives the ratio; the processor time a frame (the
     // software GL driver's threads included) is the work each does, which the load moves less
-    static void CompareUncapped(string stress, int frames)
+    static void CompareUncapped(int frames)
     {
         double bestEngine = 0, bestBare = 0, engineCpu = double.MaxValue, bareCpu = double.MaxValue;
         for (var round = 1; round <= Rounds; round++)
@@ -121,7 +122,7 @@ public static class Program
             var label = $"round {round}";
             using (var window = DesktopWindow.Open("Render.Bench", 0))
             {
-                var (fps, cpu) = Windowed(window, label, stress, StressScene.Json(300, 4, spin: true), frames);
+                var (fps, cpu) = Windowed(window, label, Stress, StressScene.Json(300, 4, spin: true), frames);
                 (bestEngine, engineCpu) = (Math.Max(bestEngine, fps), Math.Min(engineCpu, cpu));
             }
             var bare = BareQuads.Run(0, frames, 300);

@@ -25,8 +25,8 @@ internal sealed class ShapeAtlas : IDisposable
     const float AspectSteps = 64f;
     const float RingSteps = 8f;
 
-    /// <summary>A baked mask: its texture (none for a shape too large to bake), its part of it (0..1, top row first)
-    /// and the local rectangle it covers.</summary>
+    /// <summary>A baked mask: its texture (none for a shape too large to bake), its part of it (0..1, top row first),
+    /// the local rectangle it covers and the atlas page it is on.</summary>
     public readonly record struct Entry(uint Texture, Vector4 Uv, Vector2 LocalMin, Vector2 LocalSize, int Page);
 
     readonly record struct Key(ShapeMesh Mesh, int Level, int Aspect, int Ring);

@@ -226,6 +226,7 @@ public class WinPanelTests : IDisposable
     [Fact]
     public void WinningTheLastLevelPlaysSceneOneAgainWithTheTutorialGone()
     {
+        // every boss level won, so the sixtieth level's win leads on, not to a boss
         var screen = Open(60, "Level60", d => d.UnlockedBossLevel = 7);
         run.StepGameSeconds(3f);
         Assert.Equal("Level1", screen.NextSceneLoad!.SceneName);
