@@ -23,6 +23,21 @@ public static class Drawing
         return list;
     }
 
+    /// <summary>Steps and builds <paramref name="warmFrames"/> frames, so that caches, pools and lists reach their
+    /// size, then builds the same frame 30 times more: the list and the bytes those builds allocated.</summary>
+    public static (DrawList List, long Bytes) SteadyBuild(TestEngine engine, int warmFrames)
+    {
+        var list = new DrawList();
+        for (var i = 0; i < warmFrames; i++)
+        {
+            engine.Step();
+            list.Build(engine.Runtime);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) list.Build(engine.Runtime);
+        return (list, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static List<DrawCommand> OfKind(DrawList list, DrawKind kind)
     {
         var found = new List<DrawCommand>();

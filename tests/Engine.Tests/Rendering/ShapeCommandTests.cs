@@ -84,17 +84,9 @@ public class ShapeCommandTests : IDisposable
         }
         var sparks = new SceneObject("sparks");
         sparks.AddComponent<ParticleSystem>().RateOverTime = 200f;
-        var list = new DrawList();
-        for (var i = 0; i < 60; i++)
-        {
-            engine.Step();
-            list.Build(engine.Runtime);
-        }
+        var (list, bytes) = Drawing.SteadyBuild(engine, 60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) list.Build(engine.Runtime);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Contains(list.Commands, c => c.Kind == DrawKind.Shape && c.Mesh!.Outline.Length == 12);
     }
 }

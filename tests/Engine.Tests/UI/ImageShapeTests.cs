@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tests.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -137,17 +138,9 @@ public class ImageShapeTests : IDisposable
                 image.FillAmount = 0.4f;
             }
         }
-        var list = new DrawList();
-        for (var i = 0; i < 30; i++)
-        {
-            engine.Step();
-            list.Build(engine.Runtime);
-        }
+        var (list, bytes) = Drawing.SteadyBuild(engine, 30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) list.Build(engine.Runtime);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Contains(list.Commands, c => c.Kind == DrawKind.ShapeRing);
     }
 }
