@@ -127,8 +127,7 @@ public sealed class DrawListExecutor : IDisposable
         Span<Vector2> keep = stackalloc Vector2[4];
         if (cropped)
         {
-            var lo = mesh.Min + new Vector2(part.X, part.Y) * size;
-            var hi = lo + new Vector2(part.Z, part.W) * size;
+            var (lo, hi) = PartBounds(mesh, part);
             keep[0] = mesh.Map(lo, corners);
             keep[1] = mesh.Map(new Vector2(lo.X, hi.Y), corners);
             keep[2] = mesh.Map(hi, corners);
@@ -190,9 +189,7 @@ public sealed class DrawListExecutor : IDisposable
         if (part != default)
         {
             // a side of the part on the bounds' own edge cuts nothing, so the mask's soft border there stays
-            var size = mesh.Max - mesh.Min;
-            var lo = mesh.Min + new Vector2(part.X, part.Y) * size;
-            var hi = lo + new Vector2(part.Z, part.W) * size;
+            var (lo, hi) = PartBounds(mesh, part);
             if (part.X > 0) min.X = MathF.Max(min.X, lo.X);
             if (part.Y > 0) min.Y = MathF.Max(min.Y, lo.Y);
             if (part.X + part.Z < 1) max.X = MathF.Min(max.X, hi.X);
@@ -211,6 +208,14 @@ public sealed class DrawListExecutor : IDisposable
         float vTop = entry.Uv.Y + (1 - to.Y) * entry.Uv.W, vBottom = entry.Uv.Y + (1 - from.Y) * entry.Uv.W;
         Span<Vector2> coords = [new(u0, vBottom), new(u0, vTop), new(u1, vTop), new(u1, vBottom)];
         DrawTexturedQuad(entry.Texture, quad, coords, color);
+    }
+
+    // the local rectangle that a part (fractions of the bounds from their bottom-left) keeps
+    static (Vector2 Lo, Vector2 Hi) PartBounds(ShapeMesh mesh, Vector4 part)
+    {
+        var size = mesh.Max - mesh.Min;
+        var lo = mesh.Min + new Vector2(part.X, part.Y) * size;
+        return (lo, lo + new Vector2(part.Z, part.W) * size);
     }
 
     /// <summary>One textured quad, its corners and texture coordinates in the same order, facing raylib whichever way it winds.</summary>
