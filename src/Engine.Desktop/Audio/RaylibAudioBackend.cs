@@ -38,7 +38,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public AudioStream Stream;
         public int Cursor;
         public int Slot = -1;
-        public bool Waiting;
     }
 
     readonly Dictionary<AudioClip, ClipSounds> sounds = new();
@@ -92,7 +91,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             // samples still being made on a worker: the voice starts at the first update after they are, so the frame
             // never waits for them; the engine counts it from now, so a one-shot that waited loses as much of its end
-            voice.Waiting = true;
             waiting.Add(id);
             clip.RenderAhead();
             return id;
@@ -135,14 +133,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             var id = waiting[i];
-            if (!voices.TryGetValue(id, out var voice) || !voice.Waiting)
+            // a voice stopped while it waited is gone
+            if (!voices.TryGetValue(id, out var voice))
             {
                 waiting.RemoveAt(i);
                 continue;
             }
             if (!voice.Clip.SamplesReady) continue;
             waiting.RemoveAt(i);
-            voice.Waiting = false;
             Start(id, voice);
         }
     }
